@@ -1,0 +1,64 @@
+namespace Pinfall.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The engine's log: console, a file in the data folder, and an event tests can listen to.</summary>
+public static class Log
+{
+    static readonly object gate = new();
+    static StreamWriter? file;
+
+    /// <summary>Raised for every line written, on the thread that wrote it.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    /// <summary>Quiets the console (tests and headless runs keep the file and the event).</summary>
+    public static bool Console { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        string line = $"{DateTime.Now:HH:mm:ss.fff} [{Tag(level)}] {message}";
+        lock (gate)
+        {
+            if (Console)
+                (level == LogLevel.Info ? System.Console.Out : System.Console.Error).WriteLine(line);
+            try { file?.WriteLine(line); }
+            catch (IOException) { file = null; }
+        }
+        Written?.Invoke(level, message);
+    }
+
+    /// <summary>Sends the log to "pinfall.log" in the given folder, replacing the previous run's file.</summary>
+    internal static void OpenFile(string folder)
+    {
+        lock (gate)
+        {
+            file?.Dispose();
+            file = null;
+            try
+            {
+                Directory.CreateDirectory(folder);
+                file = new StreamWriter(Path.Combine(folder, "pinfall.log"), append: false) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                System.Console.Error.WriteLine($"log file unavailable: {e.Message}");
+            }
+        }
+    }
+
+    internal static void CloseFile()
+    {
+        lock (gate) { file?.Dispose(); file = null; }
+    }
+
+    static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warn",
+        LogLevel.Error => "error",
+        _ => "info",
+    };
+}

@@ -1,0 +1,51 @@
+namespace Pinfall.Engine;
+
+/// <summary>A loaded scene, or the pseudo-scene of objects kept across scene changes.</summary>
+public sealed class Scene
+{
+    internal Scene(string name) => this.name = name;
+    public string name { get; }
+    public override string ToString() => name;
+}
+
+/// <summary>Scenes built by registered builders and loaded by name at the end of the frame.</summary>
+public sealed class SceneManager
+{
+    readonly Dictionary<string, Action> builders = new();
+    internal string? pending;
+
+    internal SceneManager()
+    {
+        activeScene = new Scene("");
+        keptScene = new Scene("DontDestroyOnLoad");
+    }
+
+    public Scene activeScene { get; internal set; }
+    public Scene keptScene { get; }
+
+    /// <summary>Raised after a scene's builder ran, with its name.</summary>
+    public event Action<string>? sceneLoaded;
+
+    public void Register(string sceneName, Action build) => builders[sceneName] = build;
+    public bool Has(string sceneName) => builders.ContainsKey(sceneName);
+
+    /// <summary>The active runtime's scenes.</summary>
+    public static SceneManager Instance => Runtime.Current.Scenes;
+
+    /// <summary>Asks for a scene change; it happens at the end of the current frame. An unknown name is logged.</summary>
+    public static void LoadScene(string sceneName)
+    {
+        var sm = Instance;
+        if (!sm.builders.ContainsKey(sceneName))
+        {
+            Log.Error($"scene '{sceneName}' is not registered");
+            return;
+        }
+        sm.pending = sceneName;
+    }
+
+    public static Scene GetActiveScene() => Instance.activeScene;
+
+    internal Action Builder(string sceneName) => builders[sceneName];
+    internal void RaiseLoaded(string sceneName) => sceneLoaded?.Invoke(sceneName);
+}

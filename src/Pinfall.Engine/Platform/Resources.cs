@@ -1,0 +1,39 @@
+namespace Pinfall.Engine;
+
+/// <summary>
+/// Files shipped with the game, read by a path relative to its resource folder ("Map/12").
+/// A path without an extension finds the first file of that name with any extension.
+/// </summary>
+public static class Resources
+{
+    static string Root => Runtime.HasCurrent ? Runtime.Current.Paths.ResourceFolder : Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The full file path of a resource, or null when it is missing or escapes the resource folder.</summary>
+    public static string? Locate(string path)
+    {
+        var root = Path.GetFullPath(Root);
+        var full = Path.GetFullPath(Path.Combine(root, path.TrimStart('/')));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        if (File.Exists(full)) return full;
+        var dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir)) return null;
+        var name = Path.GetFileName(full);
+        return Directory.EnumerateFiles(dir, name + ".*").Order(StringComparer.Ordinal).FirstOrDefault();
+    }
+
+    public static bool Exists(string path) => Locate(path) is not null;
+
+    public static byte[]? LoadBytes(string path) => Locate(path) is { } f ? Read(f, File.ReadAllBytes) : null;
+
+    public static string? LoadText(string path) => Locate(path) is { } f ? Read(f, File.ReadAllText) : null;
+
+    static T? Read<T>(string file, Func<string, T> read) where T : class
+    {
+        try { return read(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"resource {file} unreadable: {e.Message}");
+            return null;
+        }
+    }
+}
