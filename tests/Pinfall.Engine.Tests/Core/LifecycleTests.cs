@@ -1,0 +1,140 @@
+using Pinfall.Engine;
+
+namespace Pinfall.Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    static readonly List<string> calls = new();
+
+    public void Dispose() => host.Dispose();
+
+    sealed class Probe : Component
+    {
+        public string id = "p";
+        protected internal override void Awake() => calls.Add($"{id}.awake");
+        protected internal override void OnEnable() => calls.Add($"{id}.enable");
+        protected internal override void Start() => calls.Add($"{id}.start");
+        protected internal override void Update() => calls.Add($"{id}.update");
+        protected internal override void OnDisable() => calls.Add($"{id}.disable");
+        protected internal override void OnDestroy() => calls.Add($"{id}.destroy");
+    }
+
+    [Fact]
+    public void Awake_and_enable_run_at_once_start_waits_for_the_frame()
+    {
+        calls.Clear();
+        new GameObject("a").AddComponent<Probe>();
+        Assert.Equal(["p.awake", "p.enable"], calls);
+        host.Step();
+        Assert.Equal(["p.awake", "p.enable", "p.start", "p.update"], calls);
+    }
+
+    [Fact]
+    public void Deactivation_disables_and_reactivation_enables_again_without_awake_or_start()
+    {
+        var go = new GameObject("a");
+        go.AddComponent<Probe>();
+        host.Step();
+        calls.Clear();
+        go.SetActive(false);
+        host.Step();
+        go.SetActive(true);
+        host.Step();
+        Assert.Equal(["p.disable", "p.enable", "p.update"], calls);
+    }
+
+    [Fact]
+    public void Destroy_disables_then_destroys_at_the_end_of_the_frame_children_included()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        parent.AddComponent<Probe>().id = "a";
+        child.AddComponent<Probe>().id = "b";
+        host.Step();
+        calls.Clear();
+        GameObject.Destroy(parent);
+        Assert.Empty(calls);
+        host.Step();
+        Assert.Equal(["a.update", "b.update", "a.disable", "b.disable", "a.destroy", "b.destroy"], calls);
+        Assert.False(child.alive);
+        Assert.Null(GameObject.Find("child"));
+    }
+
+    [Fact]
+    public void Inactive_object_is_not_awoken_until_first_activated_and_find_skips_it()
+    {
+        calls.Clear();
+        var go = new GameObject("hidden");
+        go.SetActive(false);
+        go.AddComponent<Probe>();
+        Assert.Empty(calls);
+        Assert.Null(GameObject.Find("hidden"));
+        Assert.Null(GameObject.FindObjectOfType<Probe>());
+        go.SetActive(true);
+        Assert.Equal(["p.awake", "p.enable"], calls);
+        Assert.Same(go, GameObject.Find("hidden"));
+    }
+
+    [Fact]
+    public void Templates_set_fields_before_awake_and_a_missing_name_answers_null()
+    {
+        Templates.Register("Test/Probe", () =>
+        {
+            var go = new GameObject("made");
+            go.AddComponent<Probe>().id = "fromTemplate";
+            return go;
+        });
+        calls.Clear();
+        var copy = Templates.Instantiate("Test/Probe");
+        Assert.NotNull(copy);
+        Assert.Equal(["fromTemplate.awake", "fromTemplate.enable"], calls);
+        Assert.Null(Templates.Instantiate("Test/Nothing"));
+    }
+
+    [Fact]
+    public void Scene_change_destroys_scene_objects_but_keeps_kept_ones()
+    {
+        host.runtime.Scenes.Register("One", () => new GameObject("inOne"));
+        host.runtime.Scenes.Register("Two", () => new GameObject("inTwo"));
+        host.runtime.ChangeScene("One");
+        var kept = new GameObject("manager");
+        GameObject.DontDestroyOnLoad(kept);
+        var child = new GameObject("managerChild");
+        child.transform.SetParent(kept.transform);
+
+        SceneManager.LoadScene("Two");
+        Assert.NotNull(GameObject.Find("inOne"));   // the change waits for the end of the frame
+        host.Step();
+
+        Assert.Null(GameObject.Find("inOne"));
+        Assert.NotNull(GameObject.Find("inTwo"));
+        Assert.True(kept.alive);
+        Assert.True(child.alive);
+        Assert.Equal("Two", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_failing_callback_is_logged_and_the_frame_goes_on()
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        Log.Written += OnLog;
+        try
+        {
+            new GameObject("bad").AddComponent<Thrower>();
+            new GameObject("good").AddComponent<Probe>();
+            calls.Clear();
+            host.Step();
+            Assert.Contains("p.update", calls);
+            Assert.Contains(errors, e => e.Contains("boom"));
+        }
+        finally { Log.Written -= OnLog; }
+    }
+
+    sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}

@@ -1,0 +1,53 @@
+using Pinfall.Engine;
+
+namespace Pinfall.Engine.Tests.Core;
+
+public sealed class PrefsTests
+{
+    static string NewFolder() => Directory.CreateTempSubdirectory("pinfall-prefs-").FullName;
+
+    [Fact]
+    public void Values_survive_a_restart()
+    {
+        var dir = NewFolder();
+        using (new HeadlessHost(dir))
+        {
+            Prefs.SetInt("count", 7);
+            Prefs.SetFloat("volume", 0.25f);
+            Prefs.SetString("name", "Ann");
+            Prefs.SetString("gone", "x");
+            Prefs.DeleteKey("gone");
+        }
+        using (new HeadlessHost(dir))
+        {
+            Assert.Equal(7, Prefs.GetInt("count"));
+            Assert.Equal(0.25f, Prefs.GetFloat("volume"));
+            Assert.Equal("Ann", Prefs.GetString("name"));
+            Assert.False(Prefs.HasKey("gone"));
+            Assert.Equal(3, Prefs.GetInt("missing", 3));
+        }
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void A_damaged_file_is_logged_set_aside_and_defaults_are_used(string content)
+    {
+        var dir = NewFolder();
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), content);
+        var errors = new List<string>();
+        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        Log.Written += OnLog;
+        try
+        {
+            using var host = new HeadlessHost(dir);
+            Assert.Equal(5, Prefs.GetInt("count", 5));
+            Assert.Single(errors);
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.json.damaged")));
+            Prefs.SetInt("count", 1);
+            Assert.Equal(1, Prefs.GetInt("count"));
+        }
+        finally { Log.Written -= OnLog; }
+    }
+}
