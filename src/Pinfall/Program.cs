@@ -1,6 +1,24 @@
+using Pinfall.Engine;
+
 namespace Pinfall;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var (options, error) = HostOptions.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 64;
+        }
+        return GameHost.Run(options, Boot, LanePreviewScene.Name);
+    }
+
+    /// <summary>Registers every scene and template of the game.</summary>
+    static void Boot(Runtime rt)
+    {
+        LanePreviewScene.Register(rt);
+    }
 }

@@ -234,6 +234,7 @@ public sealed class Runtime : IDisposable
     }
 
     public IReadOnlyList<GameObject> RootObjects => roots;
+    internal IReadOnlyList<EngineSystem> Systems => systems;
 
     internal void QueueDestroy(EngineObject? target)
     {

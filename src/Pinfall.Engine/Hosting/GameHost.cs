@@ -1,0 +1,52 @@
+namespace Pinfall.Engine;
+
+/// <summary>Starts the game in the host its options ask for and runs it to the end.</summary>
+public static class GameHost
+{
+    public const string AppName = "Pinfall";
+
+    /// <summary>
+    /// Makes the runtime, lets <paramref name="boot"/> register the game's scenes and templates, loads the
+    /// first scene and runs frames until quit. Returns the process exit code.
+    /// </summary>
+    public static int Run(HostOptions options, Action<Runtime> boot, string firstScene)
+    {
+        var paths = AppPaths.Resolve(AppName, options.dataDir);
+        Log.OpenFile(paths.DataFolder);
+        try
+        {
+            return options.headless
+                ? RunHeadless(options, paths, boot, firstScene)
+                : WindowHost.Run(options, paths, boot, firstScene);
+        }
+        finally { Log.CloseFile(); }
+    }
+
+    static int RunHeadless(HostOptions options, AppPaths paths, Action<Runtime> boot, string firstScene)
+    {
+        using var rt = new Runtime(paths, headless: true);
+        if (!Start(rt, boot, options.scene ?? firstScene)) return 2;
+        int frames = options.frames ?? int.MaxValue;
+        var keys = new HashSet<KeyCode>();
+        for (int i = 0; i < frames && !rt.quitRequested; i++)
+        {
+            rt.Input.Feed(default, [], keys, HeadlessHost.FrameTime);
+            rt.Frame(HeadlessHost.FrameTime);
+        }
+        rt.NotifyQuit();
+        Log.Info($"headless run ended after {Time.frameCount} frames");
+        return 0;
+    }
+
+    internal static bool Start(Runtime rt, Action<Runtime> boot, string scene)
+    {
+        boot(rt);
+        if (!rt.Scenes.Has(scene))
+        {
+            Log.Error($"scene '{scene}' is not registered");
+            return false;
+        }
+        rt.ChangeScene(scene);
+        return true;
+    }
+}

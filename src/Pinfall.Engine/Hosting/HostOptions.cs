@@ -1,0 +1,64 @@
+namespace Pinfall.Engine;
+
+/// <summary>How the game executable was asked to run.</summary>
+public sealed record HostOptions
+{
+    public bool headless { get; init; }
+    /// <summary>Stop after this many frames (headless and screenshot runs).</summary>
+    public int? frames { get; init; }
+    /// <summary>Write a PNG of the last frame here, then exit.</summary>
+    public string? screenshot { get; init; }
+    public string? dataDir { get; init; }
+    /// <summary>The scene to start in instead of the game's first one.</summary>
+    public string? scene { get; init; }
+    public int windowWidth { get; init; } = 540;
+    public int windowHeight { get; init; } = 960;
+    /// <summary>Draw physics shapes over the scene.</summary>
+    public bool debugDraw { get; init; }
+
+    /// <summary>
+    /// Reads --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME, --size WxH and
+    /// --debug-draw. Unknown or malformed arguments give an error text instead.
+    /// </summary>
+    public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--headless": o = o with { headless = true }; break;
+                case "--debug-draw": o = o with { debugDraw = true }; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out int n) || n < 1) return (null, "--frames needs a positive number");
+                    o = o with { frames = n };
+                    break;
+                case "--screenshot":
+                    if (Next() is not { } shot) return (null, "--screenshot needs a file name");
+                    o = o with { screenshot = shot };
+                    break;
+                case "--data-dir":
+                    if (Next() is not { } dir) return (null, "--data-dir needs a folder");
+                    o = o with { dataDir = dir };
+                    break;
+                case "--scene":
+                    if (Next() is not { } scene) return (null, "--scene needs a scene name");
+                    o = o with { scene = scene };
+                    break;
+                case "--size":
+                    var parts = Next()?.Split('x');
+                    if (parts is not [var w, var h] || !int.TryParse(w, out int ww) || !int.TryParse(h, out int hh) || ww < 90 || hh < 160)
+                        return (null, "--size needs WIDTHxHEIGHT, at least 90x160");
+                    o = o with { windowWidth = ww, windowHeight = hh };
+                    break;
+                default: return (null, $"unknown argument '{a}'");
+            }
+        }
+        if (o.screenshot is not null && o.headless) return (null, "--screenshot needs the window: drop --headless");
+        return (o, null);
+    }
+
+    public const string Usage = "usage: Pinfall [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--size WxH] [--debug-draw]";
+}

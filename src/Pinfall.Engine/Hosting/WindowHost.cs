@@ -1,0 +1,161 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Pinfall.Engine;
+
+/// <summary>
+/// The desktop window: a resizable portrait window at 60 frames per second, the game view letterboxed
+/// to the game's 9:16 aspect inside it. Must run on the process's main thread.
+/// </summary>
+internal static class WindowHost
+{
+    const float Aspect = 9f / 16f;
+
+    static readonly (RL.KeyboardKey rl, KeyCode key)[] keyMap =
+    [
+        (RL.KeyboardKey.Escape, KeyCode.Escape), (RL.KeyboardKey.Space, KeyCode.Space), (RL.KeyboardKey.Enter, KeyCode.Return),
+        (RL.KeyboardKey.Left, KeyCode.Left), (RL.KeyboardKey.Right, KeyCode.Right), (RL.KeyboardKey.Up, KeyCode.Up),
+        (RL.KeyboardKey.Down, KeyCode.Down), (RL.KeyboardKey.A, KeyCode.A), (RL.KeyboardKey.D, KeyCode.D),
+        (RL.KeyboardKey.W, KeyCode.W), (RL.KeyboardKey.S, KeyCode.S), (RL.KeyboardKey.P, KeyCode.P),
+        (RL.KeyboardKey.F1, KeyCode.F1), (RL.KeyboardKey.F2, KeyCode.F2), (RL.KeyboardKey.F3, KeyCode.F3),
+    ];
+
+    /// <summary>Toggled with F3 or --debug-draw; systems read it to draw their shapes.</summary>
+    public static bool debugDraw { get; private set; }
+
+    public static int Run(HostOptions options, AppPaths paths, Action<Runtime> boot, string firstScene)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display: DISPLAY is not set. Run on a desktop, under `xvfb-run -a`, or with --headless.");
+            return 3;
+        }
+        debugDraw = options.debugDraw;
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.VSyncHint);
+        RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
+        RL.Raylib.SetWindowMinSize(180, 320);
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);   // Escape is the game's back key
+        RL.Raylib.SetTargetFPS(60);
+
+        var rt = new Runtime(paths, headless: false);
+        var audio = RaylibAudio.Open();
+        if (audio is not null) rt.Audio = audio;
+        var renderer = new SceneRenderer();
+        var view = new GameView();
+        int exit = 0;
+        try
+        {
+            view.Fit();
+            rt.screenWidth = view.width;
+            rt.screenHeight = view.height;
+            rt.draw = () => Draw(rt, renderer, view);
+            if (!GameHost.Start(rt, boot, options.scene ?? firstScene)) return 2;
+
+            var keys = new HashSet<KeyCode>();
+            bool[] buttons = new bool[3];
+            int frame = 0;
+            while (!rt.quitRequested)
+            {
+                if (RL.Raylib.WindowShouldClose()) break;
+                if (view.Fit()) { rt.screenWidth = view.width; rt.screenHeight = view.height; }
+                keys.Clear();
+                foreach (var (rl, key) in keyMap)
+                    if (RL.Raylib.IsKeyDown(rl)) keys.Add(key);
+                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) debugDraw = !debugDraw;
+                buttons[0] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+                buttons[1] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right);
+                buttons[2] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle);
+                float dt = RL.Raylib.GetFrameTime();
+                rt.Input.Feed(view.ToGame(RL.Raylib.GetMousePosition()), buttons, keys, dt, RL.Raylib.GetMouseWheelMove());
+                bool shotNow = options.screenshot is not null && options.frames is { } n && frame + 1 >= n;
+                view.pendingShot = shotNow ? options.screenshot : null;
+                rt.Frame(frame == 0 ? 1f / 60f : dt);
+                frame++;
+                if (view.shotWritten) break;
+                if (options.frames is { } max && frame >= max) break;
+            }
+            rt.NotifyQuit();
+            if (options.screenshot is not null && !view.shotWritten)
+            {
+                Console.Error.WriteLine($"screenshot {options.screenshot} was not written");
+                exit = 1;
+            }
+        }
+        finally
+        {
+            rt.Dispose();
+            renderer.Dispose();
+            view.Dispose();
+            RL.Raylib.CloseWindow();
+        }
+        return exit;
+    }
+
+    static void Draw(Runtime rt, SceneRenderer renderer, GameView view)
+    {
+        RL.Raylib.BeginTextureMode(view.target);
+        renderer.Draw(rt, view.width, view.height);
+        foreach (var s in rt.Systems) s.Draw2D();
+        RL.Raylib.EndTextureMode();
+
+        RL.Raylib.BeginDrawing();
+        RL.Raylib.ClearBackground(RL.Color.Black);
+        var src = new RL.Rectangle(0, 0, view.width, -view.height);   // render targets are stored upside down
+        var dst = new RL.Rectangle(view.x, view.y, view.width, view.height);
+        RL.Raylib.DrawTexturePro(view.target.Texture, src, dst, Vector2.Zero, 0f, RL.Color.White);
+        if (view.pendingShot is { } file)
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            var img = RL.Raylib.LoadImageFromScreen();
+            var full = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            view.shotWritten = RL.Raylib.ExportImage(img, full);
+            RL.Raylib.UnloadImage(img);
+            Log.Info(view.shotWritten ? $"screenshot {full}" : $"screenshot {full} failed");
+        }
+        RL.Raylib.EndDrawing();
+    }
+
+    /// <summary>The letterboxed game view inside the window and the render target it is drawn to.</summary>
+    sealed class GameView : IDisposable
+    {
+        public RL.RenderTexture2D target;
+        public int x, y, width, height;
+        public string? pendingShot;
+        public bool shotWritten;
+        int windowW, windowH;
+
+        /// <summary>Fits the view to the window; true when its size changed.</summary>
+        public bool Fit()
+        {
+            int ww = RL.Raylib.GetScreenWidth(), wh = RL.Raylib.GetScreenHeight();
+            if (ww == windowW && wh == windowH && target.Id != 0) return false;
+            windowW = ww;
+            windowH = wh;
+            int w = ww, h = (int)MathF.Round(ww / Aspect);
+            if (h > wh) { h = wh; w = (int)MathF.Round(wh * Aspect); }
+            x = (ww - w) / 2;
+            y = (wh - h) / 2;
+            bool changed = w != width || h != height;
+            width = Math.Max(1, w);
+            height = Math.Max(1, h);
+            if (changed || target.Id == 0)
+            {
+                if (target.Id != 0) RL.Raylib.UnloadRenderTexture(target);
+                target = RL.Raylib.LoadRenderTexture(width, height);
+                RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Bilinear);
+            }
+            return changed;
+        }
+
+        /// <summary>Window pixels (origin top left) to game-view pixels (origin bottom left).</summary>
+        public Vector2 ToGame(Vector2 window) => new(window.X - x, height - (window.Y - y));
+
+        public void Dispose()
+        {
+            if (target.Id != 0) RL.Raylib.UnloadRenderTexture(target);
+        }
+    }
+}

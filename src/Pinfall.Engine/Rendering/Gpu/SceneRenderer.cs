@@ -1,0 +1,187 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
+namespace Pinfall.Engine;
+
+/// <summary>
+/// Draws the 3D scene with Raylib: the main camera's view of every enabled mesh renderer, lit by the
+/// scene's directional light. Raylib is right-handed, the game's axes are not: the projection mirrors X.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main() {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float specular;
+        uniform float lit;
+        uniform vec2 texScale;
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragTexCoord * texScale) * colDiffuse;
+            vec3 color = base.rgb;
+            if (lit > 0.5) {
+                vec3 n = normalize(fragNormal);
+                vec3 l = normalize(-lightDir);
+                float diffuse = max(dot(n, l), 0.0);
+                vec3 v = normalize(viewPos - fragPosition);
+                float spec = pow(max(dot(reflect(-l, n), v), 0.0), 24.0) * specular;
+                color = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec;
+            }
+            float d = length(viewPos - fragPosition);
+            float fog = 1.0 - exp(-pow(d * fogDensity, 2.0));
+            finalColor = vec4(mix(color, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+        }
+        """;
+
+    readonly Dictionary<Mesh, RL.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly RL.Shader shader;
+    readonly RL.Material material;
+    readonly RL.Texture2D white;
+    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locSpecular, locLit, locTexScale, locFogColor, locFogDensity;
+
+    /// <summary>Fog density per metre; 0 turns fog off.</summary>
+    public static float fogDensity { get; set; } = 0.012f;
+
+    public unsafe SceneRenderer()
+    {
+        shader = RL.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = RL.Raylib.GetShaderLocation(shader, "matNormal");
+        locLightDir = RL.Raylib.GetShaderLocation(shader, "lightDir");
+        locLightColor = RL.Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbient = RL.Raylib.GetShaderLocation(shader, "ambient");
+        locViewPos = RL.Raylib.GetShaderLocation(shader, "viewPos");
+        locSpecular = RL.Raylib.GetShaderLocation(shader, "specular");
+        locLit = RL.Raylib.GetShaderLocation(shader, "lit");
+        locTexScale = RL.Raylib.GetShaderLocation(shader, "texScale");
+        locFogColor = RL.Raylib.GetShaderLocation(shader, "fogColor");
+        locFogDensity = RL.Raylib.GetShaderLocation(shader, "fogDensity");
+        material = RL.Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        var img = RL.Raylib.GenImageColor(1, 1, RL.Color.White);
+        white = RL.Raylib.LoadTextureFromImage(img);
+        RL.Raylib.UnloadImage(img);
+    }
+
+    /// <summary>Draws the scene as the main camera sees it; the caller has set the render target.</summary>
+    public void Draw(Runtime rt, int width, int height)
+    {
+        var cam = Camera.main;
+        RL.Raylib.ClearBackground(ToRl(cam?.backgroundColor ?? Color.black));
+        if (cam is null) return;
+
+        var t = cam.transform;
+        var pos = t.position;
+        var rlCam = new RL.Camera3D { Position = pos, Target = pos + t.forward, Up = t.up, FovY = cam.fieldOfView, Projection = RL.CameraProjection.Perspective };
+        RL.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        RL.Raylib.BeginMode3D(rlCam);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.Scalef(-1f, 1f, 1f);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.DisableBackfaceCulling();
+
+        var light = Light.main;
+        var dir = light is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : light.transform.forward;
+        var lc = light is null ? Color.white : light.color;
+        float li = light?.intensity ?? 1f;
+        var amb = light?.ambient ?? new Color(0.4f, 0.4f, 0.45f);
+        var bg = cam.backgroundColor;
+        SetVec3(locLightDir, dir);
+        SetVec3(locLightColor, new Vector3(lc.r, lc.g, lc.b) * li);
+        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
+        SetVec3(locViewPos, pos);
+        SetVec3(locFogColor, new Vector3(bg.r, bg.g, bg.b));
+        RL.Raylib.SetShaderValue(shader, locFogDensity, fogDensity, RL.ShaderUniformDataType.Float);
+
+        var renderers = rt.Registry<MeshRenderer>();
+        foreach (var r in renderers)
+            if (!r.material.transparent) DrawOne(r);
+        // Transparent meshes last, far to near, without writing depth.
+        var clear = renderers.Where(r => r.material.transparent)
+            .OrderByDescending(r => Vector3.DistanceSquared(r.transform.position, pos)).ToArray();
+        if (clear.Length > 0)
+        {
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.DisableDepthMask();
+            foreach (var r in clear) DrawOne(r);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.EnableDepthMask();
+        }
+
+        foreach (var s in rt.Systems) s.Draw3D();
+        RL.Raylib.EndMode3D();
+        RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    unsafe void DrawOne(MeshRenderer r)
+    {
+        if (r.mesh is null) return;
+        var m = r.material;
+        var tex = m.mainTexture is { } mt ? GpuTextures.Get(mt) : white;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRl(m.color);
+        RL.Raylib.SetShaderValue(shader, locSpecular, m.specular, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(shader, locLit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(shader, locTexScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
+        RL.Raylib.DrawMesh(Upload(r.mesh), material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+    }
+
+    void SetVec3(int loc, Vector3 v) => RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3);
+
+    RL.Mesh Upload(Mesh mesh)
+    {
+        if (meshes.TryGetValue(mesh, out var gpu)) return gpu;
+        gpu = new RL.Mesh(mesh.vertices.Length, mesh.triangles.Length / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        mesh.vertices.CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.normals.CopyTo(gpu.NormalsAs<Vector3>());
+        mesh.uv.CopyTo(gpu.TexCoordsAs<Vector2>());
+        mesh.triangles.CopyTo(gpu.IndicesAs<ushort>());
+        RL.Raylib.UploadMesh(ref gpu, false);
+        meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    internal static RL.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values) RL.Raylib.UnloadMesh(m);
+        meshes.Clear();
+        RL.Raylib.UnloadTexture(white);
+        RL.Raylib.UnloadShader(shader);
+        GpuTextures.UnloadAll();
+    }
+}
