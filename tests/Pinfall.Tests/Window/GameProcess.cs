@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Pinfall.Tests.Window;
+
+/// <summary>
+/// Runs the game executable as a child process (Raylib must own a main thread), under xvfb-run
+/// when there is no display, with a silent ALSA device so the real audio code runs.
+/// </summary>
+public static class GameProcess
+{
+    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Pinfall.dll");
+
+    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    static string? XvfbRun => new[] { "/usr/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? WhyNoWindow =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() ? "unsupported system"
+        : OperatingSystem.IsLinux() && !HasDisplay && XvfbRun is null ? "no display and no xvfb-run (install xvfb and xauth)"
+        : null;
+
+    public sealed record Result(int exitCode, string output);
+
+    public static Result Run(TimeSpan timeout, params string[] gameArgs)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (OperatingSystem.IsLinux() && !HasDisplay)
+        {
+            psi.FileName = XvfbRun!;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+        }
+        psi.ArgumentList.Add(GameDll);
+        foreach (var a in gameArgs) psi.ArgumentList.Add(a);
+        var alsa = Path.Combine(Path.GetTempPath(), "pinfall-null-alsa.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        psi.Environment["ALSA_CONFIG_PATH"] = alsa;
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeout}");
+        }
+        return new Result(p.ExitCode, stdout.Result + stderr.Result);
+    }
+}
+
+/// <summary>A test that needs a window; skipped where none can be opened (no display and no Xvfb).</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (GameProcess.WhyNoWindow is { } why) Skip = why;
+    }
+}
