@@ -29,6 +29,17 @@ public sealed class HeadlessHost : IDisposable
 
     public string dataFolder => runtime.Paths.DataFolder;
 
+    /// <summary>The sound device, silent unless a test puts one in that records what plays.</summary>
+    public IAudioDevice audio
+    {
+        get => runtime.Audio;
+        set
+        {
+            runtime.Audio.Dispose();
+            runtime.Audio = value;
+        }
+    }
+
     /// <summary>Runs one frame with the input set so far.</summary>
     public void Step()
     {

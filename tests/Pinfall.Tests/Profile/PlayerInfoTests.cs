@@ -1,0 +1,202 @@
+using Pinfall.Engine;
+
+namespace Pinfall.Tests.Profile;
+
+public sealed class PlayerInfoTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly PlayerInfo p = PlayerInfo.Instance;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void FreshProfileHasTheDefaults()
+    {
+        Assert.Equal(0, p.Diamond);
+        Assert.Equal(5000L, p.Gold);
+        Assert.Equal(0, p.equipBall);
+        Assert.True(p.isOwnedBall(0));
+        for (int i = 1; i < 10; i++) Assert.False(p.isOwnedBall(i));
+        Assert.Equal([2, 2, 2, 2, 2], new[] { p.Item_SizeUp, p.Item_NoGutter, p.Item_BonusPin, p.Item_TwinBall, p.Item_GhostBall });
+        Assert.True(p.IsSound);
+        Assert.True(p.isFirstTime);
+        Assert.Equal(2, p.reviewVisibleCount);
+        Assert.Equal(0, p.totalStar);
+        Assert.Equal(0, p.getClearGrade(1000));
+        Assert.Equal(DateTime.MinValue, p.getInappCooldown(5));
+        Assert.Equal("", p.UUID);
+    }
+
+    [Fact]
+    public void InstanceIsOneObjectKeptAcrossScenes()
+    {
+        Assert.Same(p, PlayerInfo.Instance);
+        Assert.Equal("PlayerInfo", p.gameObject.name);
+        Assert.Equal(host.runtime.Scenes.keptScene, p.gameObject.scene);
+    }
+
+    [Fact]
+    public void WritesBeforeTheFirstChangeLeaveTheFileAlone()
+    {
+        var seen = new List<int>();
+        p.diamondDelegate += seen.Add;
+        p.Diamond = 0;
+        p.clearLevel = -3;
+        Assert.False(File.Exists(ProfileFiles.MainPath(host)));
+
+        p.Diamond = 7;
+        Assert.Equal(1, ProfileFiles.Json(ProfileFiles.MainPath(host))["save_version"]!.GetValue<int>());
+        p.Diamond = 7;   // unchanged, but the run has a change: the file is rewritten
+        Assert.Equal(2, ProfileFiles.Json(ProfileFiles.MainPath(host))["save_version"]!.GetValue<int>());
+        Assert.Equal([0, 7, 7], seen);
+    }
+
+    public static TheoryData<string> RaisingSetters => new()
+    {
+        "clearLevel", "clearBonusLevel", "bonusRewardLevel", "win", "draw", "lose",
+        "multiTotalScore", "multiBestScore", "multiStrikeCount", "multiSpareCount", "multiPerfectCount",
+        "stageStrikeCount", "stageSpareCount", "stagePerfectCount", "reviewGamePlayCount", "attendanceDay",
+    };
+
+    [Theory]
+    [MemberData(nameof(RaisingSetters))]
+    public void RaisingSettersIgnoreLowerValuesButStillSave(string name)
+    {
+        var prop = typeof(PlayerInfo).GetProperty(name)!;
+        prop.SetValue(p, 5);
+        int version = p.saveVersion;
+        prop.SetValue(p, 3);
+        Assert.Equal(5, prop.GetValue(p));
+        Assert.Equal(version + 1, p.saveVersion);
+        prop.SetValue(p, 9);
+        Assert.Equal(9, prop.GetValue(p));
+    }
+
+    [Fact]
+    public void OneWayValuesMoveOnlyOneWay()
+    {
+        p.reviewVisibleCount = 5;
+        Assert.Equal(2, p.reviewVisibleCount);
+        p.reviewVisibleCount = -5;
+        Assert.Equal(0, p.reviewVisibleCount);
+
+        p.isAgreeInfo = true;
+        p.isAgreeInfo = false;
+        Assert.True(p.isAgreeInfo);
+
+        p.isFirstTime = false;
+        p.isFirstTime = true;
+        Assert.False(p.isFirstTime);
+    }
+
+    [Fact]
+    public void CloudFlagFollowsTheWriterTable()
+    {
+        p.equipBall = 3;
+        p.stageStrikeCount = 4;
+        p.UUID = "abc";
+        Assert.True(p.isDirty);
+        Assert.False(p.isCloudPending);
+        p.Item_GhostBall = 2;   // unchanged
+        Assert.False(p.isCloudPending);
+        p.Item_GhostBall = 1;
+        Assert.True(p.isCloudPending);
+    }
+
+    [Fact]
+    public void StagesOutsideTheRangeChangeAndWriteNothing()
+    {
+        p.Diamond = 1;
+        int version = p.saveVersion;
+        p.setClearGrade(0, 3);
+        Assert.False(p.setBestScore(1001, 300));
+        Assert.Equal(version, p.saveVersion);
+        Assert.Equal(0, p.getClearGrade(0));
+        Assert.Equal(0, p.getBestScore(1001));
+
+        Assert.True(p.setBestScore(1000, 120));
+        Assert.False(p.setBestScore(1000, 100));
+        Assert.Equal(120, p.getBestScore(1000));
+    }
+
+    [Fact]
+    public void TotalStarCountsEachStageZeroToThree()
+    {
+        p.setClearGrade(1, 2);
+        p.setClearGrade(2, 4);
+        p.parseClearGradeSaveData("2|4|5|-2");   // a file may hold any number
+        Assert.Equal(2 + 3 + 3 + 0, p.totalStar);
+    }
+
+    [Fact]
+    public void BalanceEventsSeeTheNewValue()
+    {
+        var log = new List<string>();
+        p.diamondDelegate += d => log.Add($"diamond {d} {p.Diamond}");
+        p.goldDelegate += g => log.Add($"gold {g} {p.Gold}");
+        p.Diamond = 30;
+        p.Gold = 5_000_000_000L;
+        Assert.Equal(["diamond 30 30", "gold 5000000000 5000000000"], log);
+    }
+
+    [Fact]
+    public void EquipBallRaisesItsEventOnlyOnAChange()
+    {
+        var seen = new List<int>();
+        PlayerInfo.changeBallEquip handler = seen.Add;
+        p.ballDelegate += handler;
+        p.equipBall = 0;
+        p.equipBall = 4;
+        p.equipBall = 4;
+        p.ballDelegate -= handler;
+        p.equipBall = 5;
+        Assert.Equal([4], seen);
+    }
+
+    [Fact]
+    public void OwnedBallsAndCooldowns()
+    {
+        p.setOwnedBall(6);
+        p.setOwnedBall(42);
+        Assert.True(p.isOwnedBall(6));
+        Assert.False(p.isOwnedBall(42));
+        Assert.False(p.isOwnedBall(-1));
+
+        var end = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+        p.setInappCooldown(2, end);
+        p.setInappCooldown(6, end);
+        Assert.Equal(end, p.getInappCooldown(2));
+        Assert.Equal(DateTime.MinValue, p.getInappCooldown(6));
+    }
+
+    [Fact]
+    public void UuidShowsItsLastTwelveCharacters()
+    {
+        p.UUID = "123456789012";
+        Assert.Equal("123456789012", p.UUID);
+        p.UUID = "ABCDEFGH-1234-567890ABCDEF";
+        Assert.Equal("567890ABCDEF", p.UUID);
+    }
+
+    [Fact]
+    public void FirstIngameIsTrueOnceOverTheFilesLife()
+    {
+        Assert.True(p.isFirstIngame);
+        Assert.False(p.isFirstIngame);
+        Assert.False(ProfileFiles.Json(ProfileFiles.MainPath(host))["first_ingame"]!.GetValue<bool>());
+
+        using var next = new HeadlessHost(host.dataFolder);
+        PlayerInfo.Instance.load();
+        Assert.False(PlayerInfo.Instance.isFirstIngame);
+    }
+
+    [Fact]
+    public void SoundSettingMutesTheSharedSource()
+    {
+        p.IsSound = false;
+        Assert.True(SoundManager.Instance.isMuted);
+        p.IsSound = true;
+        Assert.False(SoundManager.Instance.isMuted);
+        Assert.Equal(2, p.saveVersion);   // every write of the setting saves
+    }
+}
