@@ -1,0 +1,86 @@
+using Pinfall.Engine;
+
+namespace Pinfall.Tests.Profile;
+
+/// <summary>A sound device that writes down what it is asked to play.</summary>
+sealed class RecordingAudio : IAudioDevice
+{
+    public readonly List<string> played = new();
+    public bool ready => true;
+    public void Play(AudioSource source) => played.Add($"play {source.clip!.name}{(source.loop ? " loop" : "")}");
+    public void Stop(AudioSource source) { }
+    public bool IsPlaying(AudioSource source) => false;
+    public void PlayOneShot(AudioClip clip, float volume) => played.Add($"shot {clip.name} {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    public void Update(IReadOnlyList<AudioSource> sources) { }
+    public void Dispose() { }
+}
+
+public sealed class SoundManagerTests : IDisposable
+{
+    static readonly AudioClip click = AudioClip.FromSamples("click", new float[100], 22050);
+    static readonly AudioClip menu = AudioClip.FromSamples("menu", new float[100], 22050);
+    static readonly AudioClip game = AudioClip.FromSamples("game", new float[100], 22050);
+
+    readonly HeadlessHost host = new();
+    readonly RecordingAudio audio = new();
+
+    public SoundManagerTests() => host.audio = audio;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheSameMusicDoesNotRestart()
+    {
+        SoundManager.PlayBGM(menu);
+        SoundManager.PlayBGM(menu);
+        SoundManager.PlayBGM(game);
+        SoundManager.PlayBGM(game);
+        Assert.Equal(["play menu loop", "play game loop"], audio.played);
+        Assert.Same(game, SoundManager.Instance.currentBGM);
+        Assert.Equal(host.runtime.Scenes.keptScene, SoundManager.Instance.gameObject.scene);
+    }
+
+    [Fact]
+    public void OneShotsPlayOnlyWithSoundOn()
+    {
+        SoundManager.PlaySound(click, 1f);
+        PlayerInfo.Instance.IsSound = false;
+        SoundManager.PlaySound(click, 1f);
+        PlayerInfo.Instance.IsSound = true;
+        SoundManager.PlaySound(click, 0.3f);
+        SoundManager.PlaySound(null, 1f);
+        Assert.Equal(["shot click 1", "shot click 0.3"], audio.played);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheSavedSettingMutesBeforeTheFirstScreen(bool sound, bool muted)
+    {
+        ProfileFiles.WriteJson(ProfileFiles.MainPath(host), $"{{\"sound\":{(sound ? "true" : "false")}}}");
+        PlayerInfo.Instance.load();
+        Assert.Equal(muted, SoundManager.Instance.isMuted);
+    }
+
+    [Fact]
+    public void NoProfileFileLeavesSoundOn()
+    {
+        PlayerInfo.Instance.load();
+        Assert.False(SoundManager.Instance.isMuted);
+    }
+}
+
+public sealed class SilentSoundTests
+{
+    [Fact]
+    public void TheGameRunsSilentWithoutASoundDevice()
+    {
+        using var host = new HeadlessHost();
+        Assert.False(host.audio.ready);
+        SoundManager.PlayBGM(AudioClip.FromSamples("menu", new float[10], 22050));
+        SoundManager.PlaySound(AudioClip.FromSamples("click", new float[10], 22050), 1f);
+        SoundManager.PlaySound(AudioClip.FromResource("Sound/none"), 1f);
+        host.RunFrames(3);
+        Assert.True(SoundManager.Instance.alive);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Pinfall.Tests.Profile;
+
+public sealed class UtilsBowlTests
+{
+    /// <summary>Runs the check under the invariant, a German and a French culture: the texts must not change.</summary>
+    static void UnderEveryCulture(Action check)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            foreach (var name in new[] { "", "de-DE", "fr-FR" })
+            {
+                CultureInfo.CurrentCulture = new CultureInfo(name);
+                check();
+            }
+        }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(999L, "999")]
+    [InlineData(1000L, "1,000")]
+    [InlineData(100000L, "100,000")]
+    [InlineData(1234567L, "1,234,567")]
+    [InlineData(9223372036854775807L, "9,223,372,036,854,775,807")]
+    public void CommaNum(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getCommaNum(number)));
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(999L, "999")]
+    [InlineData(1000L, "1K")]
+    [InlineData(1500L, "1.5K")]
+    [InlineData(1234567L, "1.23M")]
+    [InlineData(2000000000L, "2B")]
+    [InlineData(-5L, "-5")]
+    [InlineData(12345L, "12.35K")]
+    public void NumberUnit(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getNumberUnit(number)));
+
+    [Theory]
+    [InlineData(999999999L, "999,999,999")]
+    [InlineData(1000000000L, "1,000,000K")]
+    [InlineData(1234567890L, "1,234,567K")]
+    [InlineData(99999999999L, "99,999,999K")]
+    [InlineData(123456789012L, "123,456M")]
+    [InlineData(100000000000000L, "100,000B")]
+    [InlineData(5000L, "5,000")]
+    [InlineData(-1L, "")]
+    public void LongNumberUnit(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getLongNumberUnit(number)));
+
+    [Theory]
+    [InlineData(0f, 360f, 360f, 0f)]
+    [InlineData(0f, 360f, -30f, 330f)]
+    [InlineData(0f, 360f, 725f, 5f)]
+    [InlineData(0f, 360f, 359.5f, 359.5f)]
+    [InlineData(0f, 360f, -720f, 0f)]
+    [InlineData(-180f, 180f, 190f, -170f)]
+    [InlineData(0f, 360f, 3.6e12f, 80f)]          // 3599999959040 in single precision: folds at once
+    [InlineData(0f, 360f, 1e30f, 120f)]           // where subtracting 360 changes nothing at all
+    [InlineData(0f, 360f, float.NaN, 0f)]
+    [InlineData(0f, 360f, float.PositiveInfinity, 0f)]
+    [InlineData(0f, 360f, float.NegativeInfinity, 0f)]
+    [InlineData(10f, 10f, 5f, 10f)]               // an empty range gives its minimum
+    public void ClampNum(float min, float max, float num, float wrapped)
+    {
+        float result = UtilsBowl.CLAMP_NUM(min, max, num);
+        Assert.Equal(wrapped, (double)result, 4);
+        Assert.True(max <= min || (result >= min && result < max));
+    }
+
+    [Fact]
+    public void ClampNumNeverAnswersTheUpperBound()
+    {
+        // -1e-10 is below 0 but so close that 360 + it rounds to 360 in single precision.
+        Assert.Equal(0f, UtilsBowl.CLAMP_NUM(0f, 360f, -1e-10f));
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.5f, 0.25f, 0.75f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 1f, 1f)]
+    public void Easing(float p, float easeIn, float easeOut)
+    {
+        Assert.Equal(easeIn, UtilsBowl.EaseIn(p));
+        Assert.Equal(easeOut, UtilsBowl.EaseOut(p));
+    }
+}
