@@ -1,0 +1,166 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Pinfall.Engine;
+
+/// <summary>
+/// Turns each step's overlaps and touching contacts into enter, stay and exit callbacks: a pair is entered
+/// the first step it touches and exited the first step it does not, or when either side leaves the world.
+/// </summary>
+internal sealed class ContactTracker(PhysicsSystem system)
+{
+    sealed class Pair(long key, Collider a, Collider b)
+    {
+        public readonly long key = key;
+        public readonly Collider a = a, b = b;
+        public bool reported;
+        public int touchStep = -1, nearStep = -1;
+        public Vector3 relativeVelocity, point, normal;   // a's side: a minus b, normal from a toward b
+    }
+
+    readonly Dictionary<long, Pair> triggerPairs = new();
+    readonly Dictionary<long, Pair> contactPairs = new();
+    readonly List<Pair> enters = new(), stays = new(), exits = new();
+    readonly List<Pair> contactEnters = new(), contactExits = new();
+    readonly List<Component> receivers = new();
+    int step;
+
+    static long Key(Collider a, Collider b) =>
+        a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
+
+    public void BeginStep() => step++;
+
+    public void Clear()
+    {
+        triggerPairs.Clear();
+        contactPairs.Clear();
+    }
+
+    public void Overlap(Collider trigger, Collider other)
+    {
+        long key = Key(trigger, other);
+        if (!triggerPairs.TryGetValue(key, out var p)) triggerPairs[key] = p = new Pair(key, trigger, other);
+        p.touchStep = step;
+    }
+
+    /// <summary>A contact the narrow phase found this step; only touching ones are reported.</summary>
+    public void Contact(Collider a, Collider b, in JVector pointA, in JVector normal, bool touching)
+    {
+        long key = Key(a, b);
+        if (!contactPairs.TryGetValue(key, out var p)) contactPairs[key] = p = new Pair(key, a, b);
+        // Keep the approach velocity of the step before the touch (a swept contact is found a step early).
+        if (!p.reported && !(touching && p.nearStep == step - 1))
+        {
+            bool flip = p.a != a;
+            var v = PointVelocity(a, pointA) - PointVelocity(b, pointA);
+            p.relativeVelocity = flip ? -v : v;
+            p.normal = flip ? -(Vector3)normal : normal;
+            p.point = pointA;
+        }
+        if (touching) p.touchStep = step;
+        else p.nearStep = step;
+    }
+
+    static Vector3 PointVelocity(Collider c, in JVector point)
+    {
+        if (c.body is not { owner: not null } b) return Vector3.Zero;
+        var j = b.jitter;
+        return (Vector3)j.Velocity + Vector3.Cross(j.AngularVelocity, (Vector3)(point - j.Position));
+    }
+
+    static bool Live(Collider c) => c.registered && c.shape is not null;
+
+    // Bodies that sleep (or never move) are not tested again, so their contact holds.
+    static bool Resting(Collider c) => c.body is { } b && (b.isStatic || !b.jitter.IsActive);
+
+    public void Deliver()
+    {
+        enters.Clear(); stays.Clear(); exits.Clear(); contactEnters.Clear(); contactExits.Clear();
+        foreach (var (key, p) in triggerPairs)
+        {
+            if (p.touchStep == step && Live(p.a) && Live(p.b))
+            {
+                (p.reported ? stays : enters).Add(p);
+                p.reported = true;
+            }
+            else
+            {
+                if (p.reported) exits.Add(p);
+                triggerPairs.Remove(key);
+            }
+        }
+        foreach (var (key, p) in contactPairs)
+        {
+            bool live = Live(p.a) && Live(p.b) && system.LayersCollide(p.a.gameObject.layer, p.b.gameObject.layer);
+            bool touching = live && (p.touchStep == step || p.reported && Resting(p.a) && Resting(p.b));
+            if (touching)
+            {
+                if (!p.reported) contactEnters.Add(p);
+                p.reported = true;
+            }
+            else if (p.reported || !live || p.nearStep != step)
+            {
+                if (p.reported) contactExits.Add(p);
+                contactPairs.Remove(key);
+            }
+        }
+        Send(enters, Kind.TriggerEnter);
+        Send(stays, Kind.TriggerStay);
+        Send(exits, Kind.TriggerExit);
+        Send(contactEnters, Kind.CollisionEnter);
+        Send(contactExits, Kind.CollisionExit);
+    }
+
+    enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    void Send(List<Pair> pairs, Kind kind)
+    {
+        if (pairs.Count == 0) return;
+        pairs.Sort((x, y) => x.key.CompareTo(y.key));
+        foreach (var p in pairs)
+        {
+            if (kind >= Kind.CollisionEnter)
+            {
+                Send(p.a, kind, null, new Collision(p.b, p.relativeVelocity, p.point, -p.normal));
+                Send(p.b, kind, null, new Collision(p.a, -p.relativeVelocity, p.point, p.normal));
+            }
+            else
+            {
+                Send(p.a, kind, p.b, null);
+                Send(p.b, kind, p.a, null);
+            }
+        }
+    }
+
+    /// <summary>Calls the receiver's object, and its body's object when that is another one.</summary>
+    void Send(Collider receiver, Kind kind, Collider? other, Collision? collision)
+    {
+        var go = receiver.gameObject;
+        Call(go, kind, other, collision);
+        var rbObject = receiver.attachedRigidbody?.gameObject;
+        if (rbObject is not null && rbObject != go) Call(rbObject, kind, other, collision);
+    }
+
+    void Call(GameObject go, Kind kind, Collider? other, Collision? collision)
+    {
+        if (go.destroyed || !go.activeInHierarchy) return;
+        receivers.Clear();
+        receivers.AddRange(go.Components);
+        foreach (var c in receivers)
+        {
+            if (!c.enabledNow || c.destroyed) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.TriggerEnter: c.OnTriggerEnter(other!); break;
+                    case Kind.TriggerStay: c.OnTriggerStay(other!); break;
+                    case Kind.TriggerExit: c.OnTriggerExit(other!); break;
+                    case Kind.CollisionEnter: c.OnCollisionEnter(collision!); break;
+                    case Kind.CollisionExit: c.OnCollisionExit(collision!); break;
+                }
+            }
+            catch (Exception e) { Log.Error($"{c}: {e}"); }
+        }
+    }
+}

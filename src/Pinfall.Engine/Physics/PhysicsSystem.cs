@@ -1,0 +1,416 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Pinfall.Engine;
+
+/// <summary>
+/// The physics world of the running scene on Jitter2: single-threaded, deterministic solver, one world step
+/// per fixed step. Before the step, transforms moved by code are carried to their bodies; after it, bodies
+/// write their poses back and trigger and contact callbacks are delivered.
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    /// <summary>Solver substeps per fixed step: enough for a stable rack of hull pins at 0.02 s.</summary>
+    public const int Substeps = 2;
+
+    /// <summary>Contacts closer than this count as touching (separation in world units).</summary>
+    public const float ContactOffset = 0.01f;
+
+    World? world;
+    readonly List<PhysicsBody> bodies = new();
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> triggers = new();
+    readonly ContactTracker tracker;
+    readonly uint[] matrix = new uint[Layers.Count];
+    readonly List<IDynamicTreeProxy> candidates = new();
+    Vector3 gravityValue = new(0, -9.81f, 0);
+    bool structureDirty;
+    int nextBodyId;
+
+    public PhysicsSystem()
+    {
+        Array.Fill(matrix, uint.MaxValue);
+        tracker = new ContactTracker(this);
+    }
+
+    internal World World => world ??= CreateWorld();
+
+    World CreateWorld()
+    {
+        var w = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = Substeps,
+            Gravity = gravityValue,
+            NarrowPhaseFilter = new ContactFilter(this),
+        };
+        return w;
+    }
+
+    public Vector3 gravity
+    {
+        get => gravityValue;
+        set { gravityValue = value; if (world is not null) world.Gravity = value; }
+    }
+
+    // ---- collision matrix ----
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        Layers.Check(layer1);
+        Layers.Check(layer2);
+        if (ignore)
+        {
+            matrix[layer1] &= ~(1u << layer2);
+            matrix[layer2] &= ~(1u << layer1);
+        }
+        else
+        {
+            matrix[layer1] |= 1u << layer2;
+            matrix[layer2] |= 1u << layer1;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2)
+    {
+        Layers.Check(layer1);
+        Layers.Check(layer2);
+        return (matrix[layer1] & (1u << layer2)) == 0;
+    }
+
+    internal bool LayersCollide(int a, int b) => (matrix[a & 31] & (1u << (b & 31))) != 0;
+
+    // ---- registration ----
+
+    internal void Register(Rigidbody rb)
+    {
+        var b = new PhysicsBody(World, rb, rb.transform, nextBodyId++);
+        rb.body = b;
+        bodies.Add(b);
+        if (!rb.isKinematic)
+        {
+            var (v, w) = rb.TakeStoredVelocity();
+            b.jitter.Velocity = v;
+            b.jitter.AngularVelocity = w;
+        }
+        b.PlaceFromTransform();
+        structureDirty = true;
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.body is not { } b) return;
+        foreach (var c in b.colliders) Detach(c);
+        RemoveBody(b);
+        rb.body = null;
+        rb.pendingPosition = null;
+        rb.pendingRotation = null;
+        structureDirty = true;
+    }
+
+    internal void Register(Collider c)
+    {
+        c.registered = true;
+        c.builtScale = new Vector3(float.NaN);
+        colliders.Add(c);
+        structureDirty = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        c.registered = false;
+        colliders.Remove(c);
+        triggers.Remove(c);
+        var b = c.body;
+        Detach(c);
+        if (b is not null && b.isStatic) RemoveBody(b);
+        c.attachedRigidbody = null;
+    }
+
+    internal void ShapeChanged(Collider c)
+    {
+        if (c.body is { } b) b.shapesDirty = true;
+    }
+
+    internal void Restructure() => structureDirty = true;
+
+    void Detach(Collider c)
+    {
+        if (c.body is { } b)
+        {
+            b.colliders.Remove(c);
+            b.shapesDirty = true;
+        }
+        c.body = null;
+        c.shape = null;
+    }
+
+    void RemoveBody(PhysicsBody b)
+    {
+        bodies.Remove(b);
+        if (world is not null && b.jitter.IsValid) world.Remove(b.jitter);
+    }
+
+    /// <summary>Gives every collider its owner: the nearest enabled rigid body above it, or a static body of its own.</summary>
+    void ResolveStructure()
+    {
+        if (!structureDirty) return;
+        structureDirty = false;
+        triggers.Clear();
+        foreach (var c in colliders)
+        {
+            var rb = FindOwner(c);
+            c.attachedRigidbody = rb;
+            if (c.isTrigger)
+            {
+                var old = c.body;
+                Detach(c);
+                if (old is not null && old.isStatic) RemoveBody(old);
+                triggers.Add(c);
+                continue;
+            }
+            if (rb is not null)
+            {
+                if (c.body == rb.body) continue;
+                var old = c.body;
+                Detach(c);
+                if (old is not null && old.isStatic) RemoveBody(old);
+                c.body = rb.body;
+                rb.body!.colliders.Add(c);
+                rb.body.shapesDirty = true;
+            }
+            else if (c.body is null || !c.body.isStatic)
+            {
+                Detach(c);
+                var b = new PhysicsBody(World, null, c.transform, nextBodyId++);
+                b.colliders.Add(c);
+                c.body = b;
+                bodies.Add(b);
+            }
+        }
+        triggers.Sort((a, b) => a.id.CompareTo(b.id));
+    }
+
+    static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody>() is { body: not null } rb) return rb;
+        return null;
+    }
+
+    /// <summary>Carries code-made changes (structure, sizes, scales, teleports) into the world.</summary>
+    internal void Sync()
+    {
+        ResolveStructure();
+        foreach (var b in bodies)
+        {
+            foreach (var c in b.colliders)
+                if (c.gameObject.layerVersion != c.seenLayerVersion)
+                {
+                    c.seenLayerVersion = c.gameObject.layerVersion;
+                    b.ResetContacts();
+                }
+            if (!b.shapesDirty)
+                foreach (var c in b.colliders)
+                {
+                    if (c.transform.version == c.seenVersion) continue;
+                    if (b.ColliderMoved(c)) { b.shapesDirty = true; break; }
+                    c.seenVersion = c.transform.version;
+                }
+            if (b.shapesDirty) b.RebuildShapes();
+            else if (b.transform.version != b.seenVersion) b.PlaceFromTransform();
+        }
+        foreach (var tc in triggers) RefreshTriggerShape(tc);
+    }
+
+    static void RefreshTriggerShape(Collider tc)
+    {
+        var t = tc.transform;
+        if (t.version == tc.seenVersion) return;
+        var scale = Vector3.Abs(t.lossyScale);
+        if (scale != tc.builtScale)
+        {
+            tc.shape = tc.CreateShape(scale);
+            tc.builtScale = scale;
+        }
+        tc.seenVersion = t.version;
+    }
+
+    // ---- the step ----
+
+    protected internal override void FixedStep(float dt)
+    {
+        Sync();
+        foreach (var b in bodies)
+            if (b.owner is { isKinematic: true } rb && (rb.pendingPosition is not null || rb.pendingRotation is not null))
+                b.DriveTowards(rb.pendingPosition, rb.pendingRotation, dt);
+        tracker.BeginStep();
+        World.Step(dt, multiThread: false);
+        foreach (var b in bodies)
+        {
+            if (b.owner is not { } rb) continue;
+            if (rb.pendingPosition is not null || rb.pendingRotation is not null)
+            {
+                b.Arrive(rb.pendingPosition, rb.pendingRotation);
+                rb.pendingPosition = null;
+                rb.pendingRotation = null;
+            }
+            else if (b.jitter.IsActive) b.WriteTransform();
+        }
+        TestTriggers();
+        tracker.Deliver();
+    }
+
+    internal void RecordContact(Collider a, Collider b, in JVector pointA, in JVector normal, float penetration) =>
+        tracker.Contact(a, b, pointA, normal, penetration > -ContactOffset);
+
+    void TestTriggers()
+    {
+        if (triggers.Count == 0) return;
+        var tree = World.DynamicTree;
+        foreach (var tc in triggers)
+        {
+            RefreshTriggerShape(tc);
+            if (tc.shape is null) continue;
+            var t = tc.transform;
+            JVector pos = t.TransformPoint(tc.center);
+            JQuaternion rot = t.rotation;
+            tc.shape.CalculateBoundingBox(rot, pos, out var box);
+            candidates.Clear();
+            tree.Query(candidates, box);
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody ob) continue;
+                if (ob.ColliderOf(s) is not { } other) continue;
+                var rbT = tc.attachedRigidbody;
+                var rbO = other.attachedRigidbody;
+                if (rbT is null ? rbO is null : rbT == rbO) continue;   // static pairs and a body's own colliders
+                if (!LayersCollide(tc.gameObject.layer, other.gameObject.layer)) continue;
+                var op = ob.jitter.Position;
+                var oq = ob.jitter.Orientation;
+                if (NarrowPhase.Overlap(tc.shape, s, rot, oq, pos, op)) tracker.Overlap(tc, other);
+            }
+        }
+    }
+
+    protected internal override void SceneChanged()
+    {
+        // The old scene's components have unregistered; bodies of kept objects move to a fresh world.
+        tracker.Clear();
+        foreach (var c in colliders.ToArray()) { Detach(c); c.attachedRigidbody = null; }
+        var kept = bodies.Where(b => b.owner is not null).Select(b => b.owner!).ToArray();
+        foreach (var b in bodies) if (b.owner is { } rb) rb.body = null;
+        bodies.Clear();
+        world?.Dispose();
+        world = null;
+        foreach (var rb in kept) Register(rb);
+        structureDirty = true;
+    }
+
+    public override void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+    }
+
+    // ---- queries ----
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
+        Sync();
+        JVector o = origin;
+        JVector d = Vector3.Normalize(direction);
+        float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        Collider? best = null;
+        JVector bestNormal = default;
+        float bestLambda = limit;
+        if (World.DynamicTree.RayCast(o, d, limit, p => Accepts(ColliderOfProxy(p), layerMask), null,
+                out var proxy, out var normal, out var lambda))
+        {
+            best = ColliderOfProxy(proxy);
+            bestNormal = normal;
+            bestLambda = lambda;
+        }
+        if (hitTriggers)
+            foreach (var tc in triggers)
+            {
+                if (tc.shape is null || !Accepts(tc, layerMask)) continue;
+                var t = tc.transform;
+                JQuaternion q = t.rotation;
+                JVector p = t.TransformPoint(tc.center);
+                if (NarrowPhase.RayCast(tc.shape, q, p, o, d, out float l, out var n) && l < bestLambda)
+                {
+                    best = tc;
+                    bestNormal = n;
+                    bestLambda = l;
+                }
+            }
+        if (best is null) return false;
+        hit = new RaycastHit(best, origin + (Vector3)d * bestLambda, bestNormal, bestLambda);
+        return true;
+    }
+
+    /// <summary>Colliders overlapping a sphere (a point when the radius is 0), in a fixed order.</summary>
+    internal Collider[] Overlap(Vector3 center, float radius, int layerMask, bool hitTriggers)
+    {
+        Sync();
+        var found = new List<Collider>();
+        var probe = radius > 0 ? new SphereShape(radius) : null;
+        JVector c = center;
+        float r = Math.Max(radius, 0f);
+        var box = new JBoundingBox(c - new JVector(r, r, r), c + new JVector(r, r, r));
+        candidates.Clear();
+        World.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape s || ColliderOfProxy(s) is not { } col || !Accepts(col, layerMask)) continue;
+            var b = s.RigidBody!;
+            if (Touches(probe, c, s, b.Orientation, b.Position)) found.Add(col);
+        }
+        if (hitTriggers)
+            foreach (var tc in triggers)
+            {
+                if (tc.shape is null || !Accepts(tc, layerMask)) continue;
+                var t = tc.transform;
+                if (Touches(probe, c, tc.shape, t.rotation, t.TransformPoint(tc.center))) found.Add(tc);
+            }
+        found.Sort((a, b) => a.id.CompareTo(b.id));
+        return found.ToArray();
+    }
+
+    static bool Touches(SphereShape? probe, JVector center, RigidBodyShape s, JQuaternion q, JVector p) =>
+        probe is null
+            ? NarrowPhase.PointTest(s, JMatrix.CreateFromQuaternion(q), p, center)
+            : NarrowPhase.Overlap(probe, s, JQuaternion.Identity, q, center, p);
+
+    static bool Accepts(Collider? c, int layerMask) => c is not null && (layerMask & (1 << (c.gameObject.layer & 31))) != 0;
+
+    static Collider? ColliderOfProxy(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape s && s.RigidBody?.Tag is PhysicsBody b ? b.ColliderOf(s) : null;
+
+    // ---- debug drawing ----
+
+    protected internal override void Draw3D()
+    {
+        if (!WindowHost.debugDraw || world is null) return;
+        PhysicsDebugDraw.Draw(bodies, triggers);
+    }
+
+    /// <summary>Tells the step which contacts touch; removes pairs on layers that pass through each other.</summary>
+    sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA.RigidBody?.Tag is not PhysicsBody ba || shapeB.RigidBody?.Tag is not PhysicsBody bb) return true;
+            if (ba.ColliderOf(shapeA) is not { } ca || bb.ColliderOf(shapeB) is not { } cb) return true;
+            if (!system.LayersCollide(ca.gameObject.layer, cb.gameObject.layer)) return false;
+            system.RecordContact(ca, cb, pointA, normal, penetration);
+            return true;
+        }
+    }
+}
