@@ -174,6 +174,12 @@ public class Transform
     /// <summary>Called after any change of this transform; subclasses (rect layout) listen.</summary>
     protected virtual void OnChanged() { }
 
+    /// <summary>
+    /// Moves the local position from inside <see cref="OnChanged"/> without a second change notice: the
+    /// notice under way already reaches the children, which read the new position from here.
+    /// </summary>
+    protected void SetLocalPositionWithinChange(Vector3 value) => localPos = value;
+
     void Changed()
     {
         version++;

@@ -1,0 +1,77 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Pinfall.Engine;
+
+/// <summary>
+/// A region of a texture drawn by images, with optional slicing borders (in texture pixels: left,
+/// bottom, right, top) that keep their size when a panel is stretched.
+/// </summary>
+public sealed class Sprite
+{
+    static readonly Dictionary<string, Sprite?> loaded = new();
+    static readonly Dictionary<string, Dictionary<string, float[]>?> borderTables = new();
+    static Runtime? loadedFor;
+
+    public string name { get; }
+    public Texture2D texture { get; }
+    /// <summary>The region in texture pixels, y from the bottom of the texture.</summary>
+    public Rect rect { get; }
+    /// <summary>Slicing borders in pixels: left, bottom, right, top.</summary>
+    public Vector4 border { get; }
+
+    public Sprite(Texture2D texture, Rect? rect = null, Vector4 border = default, string? name = null)
+    {
+        this.texture = texture;
+        this.rect = rect ?? new Rect(0, 0, texture.width, texture.height);
+        this.border = border;
+        this.name = name ?? texture.name;
+    }
+
+    public static Sprite Create(Texture2D texture) => new(texture);
+
+    /// <summary>
+    /// A sprite among the resources by path ("Sprites/Panel", "Flag/us"); null (logged) when there is none.
+    /// Borders come from a "sprites.json" beside the images: { "Panel": [left, bottom, right, top] }.
+    /// Loaded sprites are kept for the runtime.
+    /// </summary>
+    public static Sprite? Load(string path)
+    {
+        if (Runtime.HasCurrent && loadedFor != Runtime.Current)
+        {
+            loaded.Clear();
+            borderTables.Clear();
+            loadedFor = Runtime.Current;
+        }
+        if (loaded.TryGetValue(path, out var known)) return known;
+        Sprite? made = null;
+        if (Texture2D.FromResource(path) is { } tex)
+            made = new Sprite(tex, border: BorderOf(path), name: Path.GetFileName(path));
+        loaded[path] = made;
+        return made;
+    }
+
+    static Vector4 BorderOf(string path)
+    {
+        var dir = Path.GetDirectoryName(path) ?? "";
+        if (!borderTables.TryGetValue(dir, out var map))
+        {
+            borderTables[dir] = map = ReadBorders(dir);
+        }
+        return map is not null && map.TryGetValue(Path.GetFileName(path), out var b) && b.Length == 4
+            ? new Vector4(b[0], b[1], b[2], b[3])
+            : default;
+    }
+
+    static Dictionary<string, float[]>? ReadBorders(string dir)
+    {
+        var table = Resources.LoadText(Path.Combine(dir, "sprites.json"));
+        if (table is null) return null;
+        try { return JsonSerializer.Deserialize<Dictionary<string, float[]>>(table); }
+        catch (JsonException e)
+        {
+            Log.Error($"sprite borders in {dir}/sprites.json unreadable: {e.Message}");
+            return null;
+        }
+    }
+}

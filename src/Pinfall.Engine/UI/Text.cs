@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Pinfall.Engine;
+
+/// <summary>
+/// A label: a TrueType font at any size (canvas units per em), colour, alignment, word wrapping and the
+/// rich-text tags &lt;size=N&gt;, &lt;color=#RRGGBB[AA]&gt; and &lt;b&gt;. Text overflows its rectangle
+/// rather than being cut. Labels take no pointer hits unless asked, so they never shadow a button.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string content = "";
+    List<TextGlyph>? glyphs;
+    (string, float, Color, Font, Font, TextAnchor, bool, bool, float, Rect) layoutKey;
+
+    public Text() => raycastTarget = false;
+
+    public string text { get => content; set => content = value ?? ""; }
+    public Font font { get; set; } = Font.defaultFont;
+    /// <summary>The face &lt;b&gt; switches to.</summary>
+    public Font boldFont { get; set; } = Font.boldFont;
+    public float fontSize { get; set; } = 32f;
+    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    /// <summary>Breaks lines at the rectangle's width (between words; inside a word longer than the width).</summary>
+    public bool wrap { get; set; } = true;
+    public bool richText { get; set; } = true;
+    public float lineSpacing { get; set; } = 1f;
+    /// <summary>A soft shadow drawn under the glyphs, offset in canvas units (x right, y up); none when its alpha is 0.</summary>
+    public Color shadowColor { get; set; } = Color.clear;
+    public Vector2 shadowOffset { get; set; } = new(0f, -3f);
+    /// <summary>An outline around the glyphs, width in canvas units; none when its alpha is 0.</summary>
+    public Color outlineColor { get; set; } = Color.clear;
+    public float outlineWidth { get; set; } = 2f;
+
+    TextLayout.Style style => new(font, boldFont, fontSize, color, lineSpacing, richText);
+
+    /// <summary>The width of the text on one line per hard line break (no wrapping).</summary>
+    public float preferredWidth => TextLayout.Measure(content, style).X;
+
+    /// <summary>The height of the text, wrapped at the rectangle's width when wrapping is on.</summary>
+    public float preferredHeight =>
+        TextLayout.Measure(content, style, wrap ? rectTransform.rect.width : float.PositiveInfinity).Y;
+
+    /// <summary>The placed glyphs in this label's own space.</summary>
+    public IReadOnlyList<TextGlyph> Glyphs()
+    {
+        var r = rectTransform.rect;
+        var key = (content, fontSize, color, font, boldFont, alignment, wrap, richText, lineSpacing, r);
+        if (glyphs is null || key != layoutKey)
+        {
+            glyphs = TextLayout.Layout(content, style, r, alignment, wrap, out _);
+            layoutKey = key;
+        }
+        return glyphs;
+    }
+
+    internal override void Draw(IUIPainter painter, in Matrix4x4 matrix, float alpha)
+    {
+        if (content.Length == 0) return;
+        var g = Glyphs();
+        var tintAlpha = tint with { a = tint.a * alpha };
+        if (outlineColor.a > 0f)
+        {
+            float w = outlineWidth;
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                Offset(painter, g, matrix, new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, outlineColor, tintAlpha);
+            }
+        }
+        if (shadowColor.a > 0f) Offset(painter, g, matrix, shadowOffset, shadowColor, tintAlpha);
+        painter.Glyphs(g, matrix, tintAlpha);
+    }
+
+    /// <summary>The glyphs again in one colour, moved in own space (outline and shadow passes).</summary>
+    static void Offset(IUIPainter painter, IReadOnlyList<TextGlyph> g, in Matrix4x4 matrix, Vector2 by, Color shade, Color tint)
+    {
+        var moved = new List<TextGlyph>(g.Count);
+        foreach (var t in g)
+            moved.Add(t with { x = t.x + by.X, baseline = t.baseline + by.Y, color = shade with { a = shade.a * t.color.a } });
+        painter.Glyphs(moved, matrix, tint);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Raylib_cs;
+using RFont = Raylib_cs.Font;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace Pinfall.Engine;
+
+/// <summary>
+/// Draws the interface with Raylib inside the game view's render target (origin top left). Textures are
+/// uploaded on first use and again when their pixels change; fonts are rasterised per pixel size with
+/// the characters the interface has shown, and again when a new character turns up.
+/// </summary>
+internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
+{
+    const int RlQuads = 0x0007;
+    const int MinFontPixels = 6;
+    const int MaxFontPixels = 200;
+
+    readonly Dictionary<Texture2D, (int version, RTexture tex)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(Font face, int px), RFont> fonts = new();
+    readonly Dictionary<Font, HashSet<int>> charsets = new(ReferenceEqualityComparer.Instance);
+    int viewHeight;
+    Rect? scissor;
+
+    public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight)
+    {
+        viewHeight = screenHeight;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        scissor = null;
+        foreach (var it in items)
+        {
+            Clip(it.clip);
+            if (it.clip is { width: <= 0 } or { height: <= 0 }) continue;
+            it.graphic.Draw(this, it.matrix, it.alpha);
+        }
+        Clip(null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void Clip(Rect? clip)
+    {
+        if (clip == scissor) return;
+        if (scissor is not null) Raylib.EndScissorMode();
+        scissor = clip;
+        if (clip is not { } c) return;
+        int x0 = (int)MathF.Floor(c.xMin), x1 = (int)MathF.Ceiling(c.xMax);
+        int top = (int)MathF.Floor(viewHeight - c.yMax), bottom = (int)MathF.Ceiling(viewHeight - c.yMin);
+        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+    }
+
+    public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 m, Color color)
+    {
+        if (color.a <= 0f) return;
+        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : Upload(texture));
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+        foreach (var q in quads)
+        {
+            Vertex(m, q.p0, q.uv0);
+            Vertex(m, q.p1, q.uv1);
+            Vertex(m, q.p2, q.uv2);
+            Vertex(m, q.p3, q.uv3);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void Vertex(in Matrix4x4 m, Vector2 p, Vector2 uv)
+    {
+        var s = RectTransform.Apply(m, p);
+        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+        Rlgl.Vertex2f(s.X, viewHeight - s.Y);
+    }
+
+    public void Glyphs(IReadOnlyList<TextGlyph> glyphs, in Matrix4x4 m, Color tint)
+    {
+        if (glyphs.Count == 0 || tint.a <= 0f) return;
+        float scale = new Vector2(m.M21, m.M22).Length();
+        foreach (var g in glyphs) Want(g.font, g.codepoint);
+        Font? face = null;
+        int px = 0;
+        RFont rf = default;
+        bool open = false;
+        foreach (var g in glyphs)
+        {
+            int want = Math.Clamp((int)MathF.Round(g.size * scale), MinFontPixels, MaxFontPixels);
+            if (face != g.font || px != want)
+            {
+                if (open) Rlgl.End();
+                face = g.font;
+                px = want;
+                rf = FontAt(face, px);
+                Rlgl.SetTexture(rf.Texture.Id);
+                Rlgl.Begin(RlQuads);
+                open = true;
+            }
+            int index = Raylib.GetGlyphIndex(rf, g.codepoint);
+            var rec = rf.Recs[index];
+            var info = rf.Glyphs[index];
+            // atlas pixels to the text's units: the atlas holds the face at rf.BaseSize pixels per (ascent + descent)
+            float emPx = rf.BaseSize / (face.ascent + face.descent);
+            float k = g.size / emPx;
+            float pad = rf.GlyphPadding;
+            float x0 = g.x + (info.OffsetX - pad) * k;
+            float top = g.baseline + face.ascent * g.size - (info.OffsetY - pad) * k;
+            float w = (rec.Width + 2 * pad) * k, h = (rec.Height + 2 * pad) * k;
+            float tw = rf.Texture.Width, th = rf.Texture.Height;
+            float u0 = (rec.X - pad) / tw, u1 = (rec.X + rec.Width + pad) / tw;
+            float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
+            var c = g.color.Multiply(tint);
+            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+            // v here is already top-down (atlas space), so pass it through the vertex flip
+            Vertex(m, new Vector2(x0, top - h), new Vector2(u0, 1f - v1));
+            Vertex(m, new Vector2(x0, top), new Vector2(u0, 1f - v0));
+            Vertex(m, new Vector2(x0 + w, top), new Vector2(u1, 1f - v0));
+            Vertex(m, new Vector2(x0 + w, top - h), new Vector2(u1, 1f - v1));
+        }
+        if (open) Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Adds a character to a face's set; a new one drops the face's atlases so they are made again with it.</summary>
+    void Want(Font face, int codepoint)
+    {
+        if (!charsets.TryGetValue(face, out var set))
+        {
+            set = new HashSet<int>(BaseCharacters());
+            charsets[face] = set;
+        }
+        if (set.Contains(codepoint) || !face.HasGlyph(codepoint)) return;
+        set.Add(codepoint);
+        foreach (var key in fonts.Keys.Where(k => k.face == face).ToArray())
+        {
+            Unload(fonts[key]);
+            fonts.Remove(key);
+        }
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and the punctuation and symbols the game's strings use.</summary>
+    static IEnumerable<int> BaseCharacters()
+    {
+        for (int c = 32; c < 127; c++) yield return c;
+        for (int c = 160; c < 256; c++) yield return c;
+        foreach (int c in "–—‘’“”•…€™←→↑↓★☆✓✔♪") yield return c;
+    }
+
+    RFont FontAt(Font face, int px)
+    {
+        if (fonts.TryGetValue((face, px), out var f)) return f;
+        if (face.file is null) f = Raylib.GetFontDefault();
+        else
+        {
+            var chars = charsets[face].Where(face.HasGlyph).Order().ToArray();
+            int baseSize = Math.Max(1, (int)MathF.Round(px * (face.ascent + face.descent)));
+            f = Raylib.LoadFontEx(face.file, baseSize, chars, chars.Length);
+            if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+                Log.Warning($"font {face.file} could not be rasterised; the default font stands in");
+            else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        }
+        fonts[(face, px)] = f;
+        return f;
+    }
+
+    uint Upload(Texture2D t)
+    {
+        if (textures.TryGetValue(t, out var known))
+        {
+            if (known.version == t.version) return known.tex.Id;
+            Raylib.UnloadTexture(known.tex);
+        }
+        RTexture tex;
+        if (t.pixels is { } px)
+        {
+            fixed (byte* p = px)
+            {
+                uint id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+                tex = new RTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+        }
+        else tex = Raylib.LoadTexture(t.file!);
+        if (tex.Id == 0) Log.Warning($"texture {t.name} could not be uploaded");
+        Raylib.SetTextureFilter(tex, t.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        textures[t] = (t.version, tex);
+        return tex.Id;
+    }
+
+    static void Unload(RFont f)
+    {
+        if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+    }
+
+    /// <summary>Frees the GPU copies; after the window closed they went with its context.</summary>
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            foreach (var (_, tex) in textures.Values) Raylib.UnloadTexture(tex);
+            foreach (var f in fonts.Values) Unload(f);
+        }
+        textures.Clear();
+        fonts.Clear();
+    }
+}
