@@ -1,0 +1,104 @@
+using System.Collections;
+using Pinfall.Engine;
+
+namespace Pinfall.Tests.Fixtures;
+
+/// <summary>
+/// The in-game screen's part in the flow of a game: it records what the game shows and plays the
+/// notices, handing control back at the times the notices do (the frame banner readies the ball after
+/// 1 s, the result notice starts the next ball after 1 s, the turn notice opens the frame banner).
+/// </summary>
+public sealed class FixtureScreen : UIIngame
+{
+    public const float FRAME_BANNER_TIME = 1f;
+    public const float RESULT_NOTICE_TIME = 1f;
+    public const float OPPONENT_TURN_NOTICE_TIME = 1f;
+    /// <summary>How long the player takes to tap an offline turn notice away (it waits for a tap).</summary>
+    public const float OFFLINE_TAP_TIME = 0.5f;
+
+    public GameFixture fixture = null!;
+    public readonly List<Game.SPLIT_TYPE> results = new();
+    public readonly List<int> frameNotices = new();
+    public readonly List<int> turnNotices = new();
+    public readonly List<int> visibleFrames = new();
+    public INGAME_UI_STAGE state;
+    public int frameBoxesAdded;
+    public int tutorials;
+    public int pinDiagramResets;
+    public int? lastPinDiagram;
+    public bool? stageAlert;
+    public bool? boxSelect;
+    public TutorialPopup.TUTORIAL_STEP? tutorialStep;
+    public readonly Dictionary<int, List<Score>> boards = new();
+
+    Game game => fixture.game;
+
+    public override void setUIState(INGAME_UI_STAGE value) => state = value;
+
+    public override void setScore(int player, List<Score> scores) => boards[player] = scores.ToList();
+
+    public override void addFrameBox() => frameBoxesAdded++;
+
+    public override void setVisibleFrame(int frame) => visibleFrames.Add(frame);
+
+    public override void resetPinVisualizer() => pinDiagramResets++;
+
+    public override void setPinVisualizer(int pinBitmask) => lastPinDiagram = pinBitmask;
+
+    public override void showBoxSelect(bool isStateChange)
+    {
+        boxSelect = isStateChange;
+        if (isStateChange) state = INGAME_UI_STAGE.BASE;
+    }
+
+    public override void setStageAlert(bool isEnable) => stageAlert = isEnable;
+
+    public override void showTutorial()
+    {
+        tutorials++;
+        game.isTutorial = false;
+    }
+
+    public override void setTutorialStep(TutorialPopup.TUTORIAL_STEP step) => tutorialStep = step;
+
+    public override void setFrameNotice(int frame)
+    {
+        frameNotices.Add(frame);
+        fixture.log.Add($"frame banner {frame}");
+        state = INGAME_UI_STAGE.FRAME_NOTICE;
+        StartCoroutine(after(FRAME_BANNER_TIME, game.setPlayableBall));
+    }
+
+    public override void setTurnNotice(int player)
+    {
+        turnNotices.Add(player);
+        fixture.log.Add($"turn notice {player}");
+        switch (GameManager.Instance.gameMode)
+        {
+            case GameManager.GameModeType.MULTI when game.currentPlayer == Def.PLAYER_1:
+                game.setFrameNotice();
+                break;
+            case GameManager.GameModeType.MULTI:
+                StartCoroutine(after(OPPONENT_TURN_NOTICE_TIME, game.setFrameNotice));
+                break;
+            case GameManager.GameModeType.OFFLINE:
+                StartCoroutine(after(OFFLINE_TAP_TIME, game.setFrameNotice));
+                break;
+        }
+        state = INGAME_UI_STAGE.TURN_NOTICE;
+    }
+
+    public override void setPinStateNotice(Game.SPLIT_TYPE result, Score? previous, Score score, int pinBitmask, int strikeChain)
+    {
+        results.Add(result);
+        fixture.log.Add($"result {result}");
+        StartCoroutine(after(RESULT_NOTICE_TIME, game.setNextRound));
+        state = INGAME_UI_STAGE.PINSTATE_NOTICE;
+    }
+
+    static IEnumerator after(float seconds, Action action)
+    {
+        yield return new WaitForSeconds(seconds);
+        action();
+    }
+}
