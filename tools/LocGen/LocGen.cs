@@ -1,0 +1,114 @@
+// Writes the game's localisation table (XML Spreadsheet 2003) from the list below.
+// Run from the repository root: dotnet run tools/LocGen/LocGen.cs
+// Only English is written so far; every other language column repeats it until translated.
+using System.Text;
+using System.Xml;
+
+const string Ss = "urn:schemas-microsoft-com:office:spreadsheet";
+string output = args.Length > 0 ? args[0] : "src/Pinfall/Resources/Localization/Localization.xml";
+
+string[] languages = ["ko", "en", "ja", "zhs", "zht", "de", "it", "es", "fr", "id", "pt", "vi", "tr", "th", "ru", "hi"];
+string[] languageNames =
+[
+    "Korean", "English", "Japanese", "Chinese (Simplified)", "Chinese (Traditional)", "German", "Italian", "Spanish",
+    "French", "Indonesian", "Portuguese", "Vietnamese", "Turkish", "Thai", "Russian", "Hindi",
+];
+
+(int id, string note, string en)[] texts =
+[
+    (1, "Match start: warning line", "Leaving before the match ends counts as a loss, and your stake is lost."),
+    (21, "Choice: leave the one-against-one match", "Leave the match? It will count as a loss."),
+    (22, "Continue offer", "Continue with one more frame?"),
+    (23, "Ball shop: owned ball not in use", "Equip"),
+    (24, "Choice: gold short, go to the shop", "Not enough gold. Go to the shop?"),
+    (25, "Choice: diamonds short, go to the shop", "Not enough diamonds. Go to the shop?"),
+    (26, "Quit question", "Do you want to quit the game?"),
+    (27, "Game over: review prompt", "Enjoying Pinfall? Please take a moment to rate it!"),
+    (28, "Choice: resume the saved game", "You have an unfinished game. Continue where you left off?"),
+    (29, "Ball shop: ball in use", "In Use"),
+    (35, "Alert: connection lost", "The connection was lost. The match counts as a loss."),
+    (36, "Choice: leave the game", "Leave this game? Its progress will be lost."),
+    (37, "Choice: restart the game", "Restart this game from the first frame?"),
+    (38, "Alert: game service sign-in required", "Please sign in to the game service first."),
+    // Shop button names, 41 + the button's good.
+    (41, "Shop button: diamonds", "Diamonds"),
+    (42, "Shop button: gold", "Gold"),
+    (43, "Shop button: size-up item", "Size Up"),
+    (44, "Shop button: gutter-blocker item", "Gutter Blocker"),
+    (45, "Shop button: bonus-pin item", "Bonus Pin"),
+    (46, "Shop button: twin-ball item", "Twin Ball"),
+    (47, "Shop button: ghost-ball item", "Ghost Ball"),
+    (48, "Shop button: pack of diamonds, gold and items", "Starter Pack"),
+    (49, "Shop button: pack of diamonds and gold", "Rich Pack"),
+    (50, "Shop button: pack of items", "Item Pack"),
+    // Item descriptions, 51 + the item type.
+    (51, "Item box: size-up description", "Size Up: your next ball is one and a half times bigger."),
+    (52, "Item box: gutter-blocker description", "Gutter Blocker: the gutters are closed for your next ball."),
+    (53, "Item box: bonus-pin description", "Bonus Pin: every standing pin becomes a bonus pin worth one extra point."),
+    (54, "Item box: twin-ball description", "Twin Ball: a second ball rolls beside yours."),
+    (55, "Item box: ghost-ball description", "Ghost Ball: your next ball passes through the lane's obstacles."),
+    // Consent screens.
+    (61, "Consent: title", "Your privacy"),
+    (62, "Consent: first page", "We and our ad partners use data from your device to show ads that suit you. Do you agree?"),
+    (63, "Consent: second page", "The ads use your device's advertising identifier and its country. You can change your answer at any time in the settings. If you do not agree, the game closes."),
+    (64, "Consent: agree button", "Agree"),
+    (65, "Consent: disagree button", "Disagree"),
+    (66, "Consent: details button", "Details"),
+    (67, "Terms: terms-of-use box", "I agree to the Terms of Use."),
+    (68, "Terms: privacy box", "I agree to the Privacy Policy."),
+];
+
+if (texts.Select(t => t.id).Distinct().Count() != texts.Length) throw new InvalidOperationException("a text id is listed twice");
+
+var settings = new XmlWriterSettings { Encoding = new UTF8Encoding(false) };
+Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
+using (var w = XmlWriter.Create(output, settings))
+{
+    w.WriteStartDocument();
+    w.WriteWhitespace("\n");
+    w.WriteProcessingInstruction("mso-application", "progid=\"Excel.Sheet\"");
+    w.WriteWhitespace("\n");
+    w.WriteStartElement("", "Workbook", Ss);
+    w.WriteAttributeString("xmlns", "o", null, "urn:schemas-microsoft-com:office:office");
+    w.WriteAttributeString("xmlns", "x", null, "urn:schemas-microsoft-com:office:excel");
+    w.WriteAttributeString("xmlns", "ss", null, Ss);
+    w.WriteAttributeString("xmlns", "html", null, "http://www.w3.org/TR/REC-html40");
+    w.WriteWhitespace("\n ");
+    w.WriteStartElement("", "Worksheet", Ss);
+    w.WriteAttributeString("ss", "Name", Ss, "Texts");
+    w.WriteWhitespace("\n  ");
+    w.WriteStartElement("", "Table", Ss);
+
+    Row(["ID", .. languages, "Note"]);
+    Row(["Text id", .. languageNames, "Where it shows"]);
+    foreach (var (id, note, en) in texts)
+        Row([id.ToString(), .. languages.Select(_ => en), note], numberFirst: true);
+
+    w.WriteWhitespace("\n  ");
+    w.WriteEndElement();
+    w.WriteWhitespace("\n ");
+    w.WriteEndElement();
+    w.WriteWhitespace("\n");
+    w.WriteEndElement();
+    w.WriteWhitespace("\n");
+    w.WriteEndDocument();
+
+    void Row(string[] cells, bool numberFirst = false)
+    {
+        w.WriteWhitespace("\n   ");
+        w.WriteStartElement("", "Row", Ss);
+        for (int i = 0; i < cells.Length; i++)
+        {
+            w.WriteWhitespace("\n    ");
+            w.WriteStartElement("", "Cell", Ss);
+            w.WriteStartElement("", "Data", Ss);
+            w.WriteAttributeString("ss", "Type", Ss, numberFirst && i == 0 ? "Number" : "String");
+            w.WriteString(cells[i]);
+            w.WriteEndElement();
+            w.WriteEndElement();
+        }
+        w.WriteWhitespace("\n   ");
+        w.WriteEndElement();
+    }
+}
+Console.WriteLine($"{output}: {texts.Length} texts");
