@@ -113,6 +113,20 @@ public sealed class XmlLocalizationTests
         Assert.Equal("Hello", XmlLocalization.GetValue(1));
     }
 
+    [Theory]
+    [InlineData("ko", "안녕")]
+    [InlineData("KO", "Hello")]
+    [InlineData("", "Hello")]
+    [InlineData("xx", "Hello")]
+    public void The_language_written_to_the_game_state_switches_the_texts(string code, string expected)
+    {
+        using var host = new HeadlessHost();
+        var loc = Make(Book(Header + NoteRow + Row("1", "안녕", "Hello")));
+        loc.m_GameLanguage = XmlLocalization.Language.ja;
+        GameManager.Instance.myLanguage = code;
+        Assert.Equal(expected, XmlLocalization.GetValue(1));
+    }
+
     [Fact]
     public void The_first_instance_survives_scene_changes_and_later_copies_remove_themselves()
     {
