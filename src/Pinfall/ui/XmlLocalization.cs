@@ -8,6 +8,7 @@ namespace Pinfall;
 /// The game's texts by number in the current language, read once from the localisation table. The
 /// first instance parses the table and lives across scenes; later copies remove themselves.
 /// </summary>
+// The first scene must carry one (start-up adds it), or every text stays empty.
 public class XmlLocalization : XmlReader
 {
     /// <summary>A language; its name is the table's column header.</summary>
