@@ -27,7 +27,7 @@ public sealed partial class PlayerInfo : Component
 
     // Set by the first change of a run and never cleared: until then the file is left alone.
     bool _isDirty;
-    // A change worth a cloud copy is pending; there is no cloud transport on the desktop.
+    // A change worth a cloud copy is pending (see saveCloud).
     bool _isCloud;
     readonly JsonObject data = new();
     int _saveVersion;
@@ -260,6 +260,7 @@ public sealed partial class PlayerInfo : Component
             _isSound = value;
             _isDirty = true;
             SoundManager.SetMute(!value);
+            Game.Instance?.changedSound(value);
             save();
         }
     }

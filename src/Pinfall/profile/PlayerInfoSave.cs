@@ -118,6 +118,16 @@ public sealed partial class PlayerInfo
         {
             Log.Error($"profile not saved: {e.Message}");
         }
+        saveCloud();
+    }
+
+    /// <summary>
+    /// The hand-off of a cloud copy: once the game state allows one, the pending change counts as
+    /// handed over. The desktop has no cloud transport, so the text goes nowhere.
+    /// </summary>
+    public void saveCloud()
+    {
+        if (_isCloud && GameManager.Instance.isCloudSaveAble) _isCloud = false;
     }
 
     /// <summary>Raises the save version and returns the whole profile as compact JSON, keys always in the same order.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pinfall.Engine;
 
 namespace Pinfall;
 
@@ -73,4 +74,22 @@ public static class UtilsBowl
 
     /// <summary>(2 - p) p, clamped to 0..1: fast at first, slow at the end.</summary>
     public static float EaseOut(float p) => p < 0 ? 0 : p > 1 ? 1 : (2 - p) * p;
+
+    /// <summary>
+    /// Shows a picture file (a downloaded icon or banner) on an image; false, leaving the image as it
+    /// was, when the file is missing, empty or not a picture.
+    /// </summary>
+    public static bool loadTextureFromFile(Image image, string path)
+    {
+        if (!File.Exists(path)) return false;
+        long length;
+        try { length = new FileInfo(path).Length; }
+        catch (IOException) { return false; }
+        Log.Info("loadTexturefromFile length : " + length);
+        if (length == 0) return false;
+        if (Texture2D.FromFile(path) is not { } texture) return false;
+        texture.smooth = true;
+        image.sprite = Sprite.Create(texture);
+        return true;
+    }
 }

@@ -200,3 +200,28 @@ public sealed class PlayerInfoTests : IDisposable
         Assert.Equal(2, p.saveVersion);   // every write of the setting saves
     }
 }
+
+public sealed class ProfileInGameTests
+{
+    [Fact]
+    public void TheSoundSettingReachesARunningGame()
+    {
+        using var g = Fixtures.GameFixture.Start();
+        PlayerInfo.Instance.IsSound = false;
+        Assert.All(g.pins, p => Assert.False(p.sound));
+        PlayerInfo.Instance.IsSound = true;
+        Assert.All(g.pins, p => Assert.True(p.sound));
+    }
+
+    [Fact]
+    public void APendingCloudCopyIsHandedOverOnceTheGameStateAllowsIt()
+    {
+        using var host = new HeadlessHost();
+        var p = PlayerInfo.Instance;
+        p.Diamond = 4;
+        Assert.True(p.isCloudPending);
+        GameManager.Instance.isCloudSaveAble = true;
+        p.Diamond = 5;
+        Assert.False(p.isCloudPending);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pinfall.Engine;
 
 namespace Pinfall.Tests.Profile;
 
@@ -87,5 +88,79 @@ public sealed class UtilsBowlTests
     {
         Assert.Equal(easeIn, UtilsBowl.EaseIn(p));
         Assert.Equal(easeOut, UtilsBowl.EaseOut(p));
+    }
+}
+
+public sealed class LoadTextureTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly Image image;
+    readonly Sprite before = Sprite.Create(Texture2D.Generate("before", 1, 1, (_, _) => Color.white));
+
+    public LoadTextureTests()
+    {
+        image = new GameObject("icon", new RectTransform()).AddComponent<Image>();
+        image.sprite = before;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    string File(string name, byte[] bytes)
+    {
+        string path = Path.Combine(host.dataFolder, name);
+        System.IO.File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    /// <summary>A 3 by 2 PNG of one grey colour.</summary>
+    static byte[] Png()
+    {
+        static void chunk(MemoryStream s, string type, byte[] body)
+        {
+            var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
+            s.Write(BigEndian((uint)body.Length));
+            s.Write(typed);
+            s.Write(BigEndian(Crc(typed)));
+        }
+        var png = new MemoryStream();
+        png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
+        chunk(png, "IHDR", [.. BigEndian(3), .. BigEndian(2), 8, 0, 0, 0, 0]);
+        var raw = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(raw, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            z.Write([0, 128, 128, 128, 0, 128, 128, 128]);
+        chunk(png, "IDAT", raw.ToArray());
+        chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    static byte[] BigEndian(uint v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
+
+    static uint Crc(byte[] data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte b in data)
+        {
+            c ^= b;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
+    }
+
+    [Fact]
+    public void APictureBecomesTheImagesSprite()
+    {
+        Assert.True(UtilsBowl.loadTextureFromFile(image, File("icon.png", Png())));
+        Assert.NotSame(before, image.sprite);
+        Assert.Equal((3, 2), (image.sprite!.texture.width, image.sprite.texture.height));
+        Assert.Equal(new Rect(0, 0, 3, 2), image.sprite.rect);
+    }
+
+    [Fact]
+    public void AMissingEmptyOrForeignFileLeavesTheImageAlone()
+    {
+        Assert.False(UtilsBowl.loadTextureFromFile(image, Path.Combine(host.dataFolder, "none.png")));
+        Assert.False(UtilsBowl.loadTextureFromFile(image, File("empty.png", [])));
+        Assert.False(UtilsBowl.loadTextureFromFile(image, File("page.png", "<html>not found</html>"u8.ToArray())));
+        Assert.Same(before, image.sprite);
     }
 }
