@@ -77,12 +77,20 @@ public sealed class GameFixture : IDisposable
         host.Step();
     }
 
+    /// <summary>Loads the game scene again, as a retry does; the global state and the profile carry over.</summary>
+    public void Restart()
+    {
+        host.runtime.ChangeScene(SCENE);
+        host.Step();
+    }
+
     void build()
     {
         T make<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
 
         game = make<Game>("Game");
         ball = make<FixtureBall>("Ball");
+        ball._audio = ball.gameObject.AddComponent<AudioSource>();
         pins = Enumerable.Range(0, setup.pinGroups).Select(g =>
         {
             var group = make<ScriptedPinControl>($"Pins {g + 1}");

@@ -92,4 +92,40 @@ public sealed class RunningGameTests
         Assert.Equal(first == 1 ? Def.WIN : Def.LOSE, GameManager.Instance.isWin);
         Assert.Equal(1, g.sdk.interstitials);
     }
+
+    [Fact]
+    public void Items_and_the_tutorial_wait_for_a_ready_ball_of_the_local_side()
+    {
+        using var g = GameFixture.Start(new GameSetup { mode = MULTI, startPlayer = 4, subCamera = true });
+        Assert.False(g.game.isItemUseable);
+        g.game.showTutorial();                   // not on the opponent's turn
+        Assert.False(g.game.isTutorial);
+        Assert.True(g.RunUntilReady());
+        Assert.False(g.game.isItemUseable);      // the opponent's ball
+        g.game.setLookSubcam(true);
+        Assert.True(g.subCamera!.lookAt[^1]);
+        g.game.showTiltTutorial();
+        Assert.Null(g.screen.tutorialStep);
+
+        g.Bowl("3 4");
+        Assert.True(g.RunUntilScriptDone());
+        Assert.Equal(1, g.game.currentPlayer);
+        Assert.True(g.game.isItemUseable);
+        g.game.setLookSubcam(true);              // only the opponent's ball is watched
+        Assert.False(g.subCamera.lookAt[^1]);
+        g.game.showTiltTutorial();
+        Assert.Equal(TutorialPopup.TUTORIAL_STEP.TILT, g.screen.tutorialStep);
+    }
+
+    [Fact]
+    public void The_sound_setting_mutes_the_ball_and_every_pin_group()
+    {
+        using var g = GameFixture.Start(new GameSetup { pinGroups = 2 });
+        g.game.changedSound(false);
+        Assert.True(g.ball._audio!.mute);
+        Assert.All(g.pins, p => Assert.Equal(false, p.sound));
+        g.game.changedSound(true);
+        Assert.False(g.ball._audio.mute);
+        Assert.All(g.pins, p => Assert.Equal(true, p.sound));
+    }
 }
