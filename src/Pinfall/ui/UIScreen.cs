@@ -1,0 +1,29 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The base of every screen and popup: closing, the back key and the one extra value a popup is opened with.</summary>
+public class UIScreen : Component
+{
+    /// <summary>True on popup templates: closing pops the popup stack instead of the screen stack.</summary>
+    public bool _isPopup;
+    public AudioClip? _soundButton;
+
+    public virtual void close()
+    {
+        SoundManager.PlaySound(_soundButton, 1f);
+        if (_isPopup) UIManager.Instance.closePopup(this);
+        else UIManager.Instance.closeScene(this);
+    }
+
+    public virtual bool backkey()
+    {
+        close();
+        return true;
+    }
+
+    public virtual void setExtraValue(int extraValue) { }
+
+    /// <summary>Bound to buttons: empties the screen lists, then changes the scene.</summary>
+    public void changeScene(string sceneName) => UIManager.Instance.changeScene(sceneName);
+}
