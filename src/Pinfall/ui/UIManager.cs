@@ -6,7 +6,7 @@ namespace Pinfall;
 /// Opens screens and popups by name (registered, or made from "Prefab/Scene/..." and "Prefab/Popup/..."
 /// templates), keeps their stacks, routes the back key and performs every scene change.
 /// </summary>
-public sealed class UIManager : Component
+public class UIManager : Component
 {
     public const string ScreenParentName = "UIScreen";
     public const string PopupParentName = "UIPopup";
@@ -31,7 +31,7 @@ public sealed class UIManager : Component
         }
     }
 
-    protected internal override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
+    protected override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
 
     public IReadOnlyList<UIScreen> screenStack => _screenStack;
     public IReadOnlyList<UIScreen> popupStack => _popupStack;
@@ -40,7 +40,7 @@ public sealed class UIManager : Component
 
     public bool isAlreadyPopup() => _popupStack.Count > 0;
 
-    public void showPopup(string name, int extraValue, bool isSwap)
+    public virtual void showPopup(string name, int extraValue, bool isSwap)
     {
         var top = topPopup;
         if (top is not null && top.gameObject.name == name)
@@ -129,11 +129,8 @@ public sealed class UIManager : Component
         }
         go.name = name;
         go.transform.localScale = System.Numerics.Vector3.One;
-        if (go.transform is RectTransform rt)
-        {
-            rt.offsetMin = System.Numerics.Vector2.Zero;
-            rt.offsetMax = System.Numerics.Vector2.Zero;
-        }
+        // Templates are laid out full-screen: corners on the parent's corners, no offsets.
+        if (go.transform is RectTransform rt) rt.Stretch();
         var screen = go.GetComponent<UIScreen>();
         if (screen is null)
         {

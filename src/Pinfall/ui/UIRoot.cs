@@ -1,0 +1,16 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The interface root every scene builds: a canvas with the screen layer under the popup layer.</summary>
+public static class UIRoot
+{
+    /// <summary>Makes the canvas and its two parents named "UIScreen" and "UIPopup", both stretched over it.</summary>
+    public static (Canvas canvas, RectTransform screens, RectTransform popups) Build()
+    {
+        var canvas = UIBuild.Canvas("Canvas");
+        var screens = UIBuild.Fill(canvas.transform, UIManager.ScreenParentName);
+        var popups = UIBuild.Fill(canvas.transform, UIManager.PopupParentName);
+        return (canvas, screens, popups);
+    }
+}
