@@ -11,6 +11,9 @@ public sealed class FixturePopups : UIManager
     public GameFixture fixture = null!;
     public readonly List<string> opened = new();
 
+    // Each fixture scene has its own recorder, so it is not kept across scene changes like the real manager.
+    protected override void Awake() { }
+
     public override void showPopup(string name, int extraValue, bool isSwap)
     {
         opened.Add(name);
