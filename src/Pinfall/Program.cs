@@ -20,5 +20,6 @@ public static class Program
     static void Boot(Runtime rt)
     {
         LanePreviewScene.Register(rt);
+        UISampleScene.Register(rt);
     }
 }

@@ -13,6 +13,7 @@ namespace Pinfall.Engine;
 internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
 {
     const int RlQuads = 0x0007;
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     const int MinFontPixels = 6;
     const int MaxFontPixels = 200;
 
@@ -27,6 +28,9 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         viewHeight = screenHeight;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // the view stays opaque where the interface is see-through: alpha adds up instead of squaring
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         scissor = null;
         foreach (var it in items)
         {
@@ -35,7 +39,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             it.graphic.Draw(this, it.matrix, it.alpha);
         }
         Clip(null);
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
 
