@@ -15,6 +15,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Bumped whenever the layer changes, so physics can refresh its filters.</summary>
     public int layerVersion { get; private set; }
 
+    /// <summary>Bumped whenever a component is added or removed, so systems can cache what the object carries.</summary>
+    public int componentsVersion { get; private set; }
+
     public int layer
     {
         get => layerIndex;
@@ -45,6 +48,7 @@ public sealed class GameObject : EngineObject
         if (destroyed) throw new InvalidOperationException($"'{name}' is destroyed");
         component.Attach(this);
         components.Add(component);
+        componentsVersion++;
         if (activeInHierarchy) Runtime.Current.Activate(component);
         return component;
     }
@@ -105,7 +109,11 @@ public sealed class GameObject : EngineObject
     }
 
     internal int RootIndex() => Runtime.Current.RootIndex(this);
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        componentsVersion++;
+    }
 
     internal static IEnumerable<Component> Walk(GameObject go, bool includeInactive)
     {

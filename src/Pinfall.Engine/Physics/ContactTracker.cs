@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Jitter2.LinearMath;
 
 namespace Pinfall.Engine;
@@ -20,6 +22,7 @@ internal sealed class ContactTracker(PhysicsSystem system)
 
     readonly Dictionary<long, Pair> triggerPairs = new();
     readonly Dictionary<long, Pair> contactPairs = new();
+    readonly List<Pair> triggerList = new(), contactList = new();   // the same pairs, cheaper to walk
     readonly List<Pair> enters = new(), stays = new(), exits = new();
     readonly List<Pair> contactEnters = new(), contactExits = new();
     readonly List<Component> receivers = new();
@@ -34,12 +37,47 @@ internal sealed class ContactTracker(PhysicsSystem system)
     {
         triggerPairs.Clear();
         contactPairs.Clear();
+        triggerList.Clear();
+        contactList.Clear();
+    }
+
+    static readonly ConcurrentDictionary<Type, bool> hookCache = new();
+
+    static bool HasCollisionHooks(Type type) => hookCache.GetOrAdd(type, t =>
+        Overrides(t, nameof(Component.OnCollisionEnter)) || Overrides(t, nameof(Component.OnCollisionExit)));
+
+    static bool Overrides(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collision)])?.DeclaringType != typeof(Component);
+
+    /// <summary>Whether anything on either side would hear about a contact; unheard contacts are not tracked.</summary>
+    public static bool Wanted(Collider a, Collider b) => Listens(a) || Listens(b);
+
+    static bool Listens(Collider c)
+    {
+        var go = c.gameObject;
+        var rbObject = c.attachedRigidbody?.gameObject;
+        int version = go.componentsVersion * 65599 + (rbObject is null || rbObject == go ? 0 : rbObject.componentsVersion + 1);
+        if (version == c.listenVersion) return c.listens;
+        c.listenVersion = version;
+        c.listens = AnyHooks(go) || rbObject is not null && rbObject != go && AnyHooks(rbObject);
+        return c.listens;
+    }
+
+    static bool AnyHooks(GameObject go)
+    {
+        foreach (var comp in go.Components)
+            if (HasCollisionHooks(comp.GetType())) return true;
+        return false;
     }
 
     public void Overlap(Collider trigger, Collider other)
     {
         long key = Key(trigger, other);
-        if (!triggerPairs.TryGetValue(key, out var p)) triggerPairs[key] = p = new Pair(key, trigger, other);
+        if (!triggerPairs.TryGetValue(key, out var p))
+        {
+            triggerPairs[key] = p = new Pair(key, trigger, other);
+            triggerList.Add(p);
+        }
         p.touchStep = step;
     }
 
@@ -47,7 +85,11 @@ internal sealed class ContactTracker(PhysicsSystem system)
     public void Contact(Collider a, Collider b, in JVector pointA, in JVector normal, bool touching)
     {
         long key = Key(a, b);
-        if (!contactPairs.TryGetValue(key, out var p)) contactPairs[key] = p = new Pair(key, a, b);
+        if (!contactPairs.TryGetValue(key, out var p))
+        {
+            contactPairs[key] = p = new Pair(key, a, b);
+            contactList.Add(p);
+        }
         // Keep the approach velocity of the step before the touch (a swept contact is found a step early).
         if (!p.reported && !(touching && p.nearStep == step - 1))
         {
@@ -76,8 +118,9 @@ internal sealed class ContactTracker(PhysicsSystem system)
     public void Deliver()
     {
         enters.Clear(); stays.Clear(); exits.Clear(); contactEnters.Clear(); contactExits.Clear();
-        foreach (var (key, p) in triggerPairs)
+        for (int i = triggerList.Count - 1; i >= 0; i--)
         {
+            var p = triggerList[i];
             if (p.touchStep == step && Live(p.a) && Live(p.b))
             {
                 (p.reported ? stays : enters).Add(p);
@@ -86,11 +129,12 @@ internal sealed class ContactTracker(PhysicsSystem system)
             else
             {
                 if (p.reported) exits.Add(p);
-                triggerPairs.Remove(key);
+                Drop(triggerList, triggerPairs, i);
             }
         }
-        foreach (var (key, p) in contactPairs)
+        for (int i = contactList.Count - 1; i >= 0; i--)
         {
+            var p = contactList[i];
             bool live = Live(p.a) && Live(p.b) && system.LayersCollide(p.a.gameObject.layer, p.b.gameObject.layer);
             bool touching = live && (p.touchStep == step || p.reported && Resting(p.a) && Resting(p.b));
             if (touching)
@@ -101,7 +145,7 @@ internal sealed class ContactTracker(PhysicsSystem system)
             else if (p.reported || !live || p.nearStep != step)
             {
                 if (p.reported) contactExits.Add(p);
-                contactPairs.Remove(key);
+                Drop(contactList, contactPairs, i);
             }
         }
         Send(enters, Kind.TriggerEnter);
@@ -109,6 +153,13 @@ internal sealed class ContactTracker(PhysicsSystem system)
         Send(exits, Kind.TriggerExit);
         Send(contactEnters, Kind.CollisionEnter);
         Send(contactExits, Kind.CollisionExit);
+    }
+
+    static void Drop(List<Pair> list, Dictionary<long, Pair> map, int i)
+    {
+        map.Remove(list[i].key);
+        list[i] = list[^1];
+        list.RemoveAt(list.Count - 1);
     }
 
     enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }

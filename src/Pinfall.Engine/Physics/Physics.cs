@@ -14,6 +14,9 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => System.GetIgnoreLayerCollision(layer1, layer2);
 
+    /// <summary>Carries transform and collider changes made by code into the world now, not at the next step.</summary>
+    public static void SyncTransforms() => System.Sync();
+
     /// <summary>The nearest solid collider (and trigger, when asked) on the ray within the distance.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.Everything, bool hitTriggers = false) =>

@@ -164,6 +164,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var rb = FindOwner(c);
             c.attachedRigidbody = rb;
+            c.listenVersion = int.MinValue;
             if (c.isTrigger)
             {
                 var old = c.body;
@@ -409,7 +410,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (shapeA.RigidBody?.Tag is not PhysicsBody ba || shapeB.RigidBody?.Tag is not PhysicsBody bb) return true;
             if (ba.ColliderOf(shapeA) is not { } ca || bb.ColliderOf(shapeB) is not { } cb) return true;
             if (!system.LayersCollide(ca.gameObject.layer, cb.gameObject.layer)) return false;
-            system.RecordContact(ca, cb, pointA, normal, penetration);
+            if (ContactTracker.Wanted(ca, cb)) system.RecordContact(ca, cb, pointA, normal, penetration);
             return true;
         }
     }
