@@ -15,7 +15,7 @@ public static class EventSystem
     public static GameObject? pressedGameObject => ui?.pressHolder;
 
     /// <summary>The widget (button, toggle, slider) last pressed; a press outside any widget clears it.</summary>
-    public static GameObject? currentSelectedGameObject => ui?.selected;
+    public static GameObject? currentSelectedGameObject => ui?.selected is { activeInHierarchy: true, destroyed: false } s ? s : null;
 
     public static void SetSelectedGameObject(GameObject? go)
     {

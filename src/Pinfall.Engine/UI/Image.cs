@@ -58,7 +58,7 @@ public sealed class Image : Graphic
             AddRadial(r, uv);
             return quads;
         }
-        bool sliced = type == ImageType.Sliced || (type == ImageType.Filled && sprite is { border: var b } && b != Vector4.Zero);
+        bool sliced = sprite is { border: var b } && b != Vector4.Zero && type is ImageType.Sliced or ImageType.Filled;
         if (sliced) AddSliced(r, uv);
         else quads.Add(UIQuad.Of(r, uv));
         if (type == ImageType.Filled) ClipLinear(r);

@@ -12,6 +12,8 @@ public sealed class Text : Graphic
     string content = "";
     List<TextGlyph>? glyphs;
     (string, float, Color, Font, Font, TextAnchor, bool, bool, float, Rect) layoutKey;
+    List<List<TextGlyph>> passes = new();
+    (IReadOnlyList<TextGlyph>?, Color, float, Color, Vector2) passKey;
 
     public Text() => raycastTarget = false;
 
@@ -59,25 +61,27 @@ public sealed class Text : Graphic
         if (content.Length == 0) return;
         var g = Glyphs();
         var tintAlpha = tint with { a = tint.a * alpha };
-        if (outlineColor.a > 0f)
-        {
-            float w = outlineWidth;
-            for (int k = 0; k < 8; k++)
-            {
-                float a = k * MathF.PI / 4f;
-                Offset(painter, g, matrix, new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, outlineColor, tintAlpha);
-            }
-        }
-        if (shadowColor.a > 0f) Offset(painter, g, matrix, shadowOffset, shadowColor, tintAlpha);
+        foreach (var pass in Passes(g)) painter.Glyphs(pass, matrix, tintAlpha);
         painter.Glyphs(g, matrix, tintAlpha);
     }
 
-    /// <summary>The glyphs again in one colour, moved in own space (outline and shadow passes).</summary>
-    static void Offset(IUIPainter painter, IReadOnlyList<TextGlyph> g, in Matrix4x4 matrix, Vector2 by, Color shade, Color tint)
+    /// <summary>The outline (eight offsets) and shadow copies drawn under the glyphs, remade when the text or its effects change.</summary>
+    List<List<TextGlyph>> Passes(IReadOnlyList<TextGlyph> g)
     {
-        var moved = new List<TextGlyph>(g.Count);
-        foreach (var t in g)
-            moved.Add(t with { x = t.x + by.X, baseline = t.baseline + by.Y, color = shade with { a = shade.a * t.color.a } });
-        painter.Glyphs(moved, matrix, tint);
+        var key = (g, outlineColor, outlineWidth, shadowColor, shadowOffset);
+        if (key == passKey) return passes;
+        passKey = key;
+        passes = new List<List<TextGlyph>>();
+        if (outlineColor.a > 0f)
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                passes.Add(Shifted(g, new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, outlineColor));
+            }
+        if (shadowColor.a > 0f) passes.Add(Shifted(g, shadowOffset, shadowColor));
+        return passes;
     }
+
+    static List<TextGlyph> Shifted(IReadOnlyList<TextGlyph> g, Vector2 by, Color shade) =>
+        g.Select(t => t with { x = t.x + by.X, baseline = t.baseline + by.Y, color = shade with { a = shade.a * t.color.a } }).ToList();
 }

@@ -89,7 +89,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         bool open = false;
         foreach (var g in glyphs)
         {
-            int want = Math.Clamp((int)MathF.Round(g.size * scale), MinFontPixels, MaxFontPixels);
+            int want = AtlasSize(g.size * scale);
             if (face != g.font || px != want)
             {
                 if (open) Rlgl.End();
@@ -123,6 +123,17 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         }
         if (open) Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The pixel size of the atlas for a wanted size: exact for small text, in steps of about 4 % above,
+    /// so a text that grows or shrinks in an animation reuses a few atlases instead of making one a frame.
+    /// </summary>
+    static int AtlasSize(float px)
+    {
+        int p = Math.Clamp((int)MathF.Round(px), MinFontPixels, MaxFontPixels);
+        int step = p < 28 ? 1 : p < 56 ? 2 : p < 112 ? 4 : 8;
+        return (p + step / 2) / step * step;
     }
 
     /// <summary>Adds a character to a face's set; a new one drops the face's atlases so they are made again with it.</summary>
