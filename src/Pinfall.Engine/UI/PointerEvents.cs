@@ -16,6 +16,8 @@ public sealed class PointerEventData
     /// <summary>The object that receives the drag events.</summary>
     public GameObject? pointerDrag { get; internal set; }
     public bool dragging { get; internal set; }
+    /// <summary>Mouse-wheel notches this frame (positive away from the player).</summary>
+    public float scrollDelta { get; internal set; }
     /// <summary>Set by a handler to stop the event from also reaching handlers above it.</summary>
     public bool used { get; private set; }
     public void Use() => used = true;
@@ -34,6 +36,7 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEventData e);
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }
 public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
 /// <summary>A list of listeners a widget calls (a button's click, a toggle's change).</summary>
 public sealed class UIEvent

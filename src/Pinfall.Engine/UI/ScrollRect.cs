@@ -18,7 +18,7 @@ public enum ScrollMovement
 /// back. Content shorter than the viewport rests at its top (vertical) or left (horizontal) edge.
 /// Assumes content is a child of the viewport (the usual layout), so both share units.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IScrollHandler
 {
     public RectTransform? content { get; set; }
     public RectTransform? viewport { get; set; }
@@ -33,6 +33,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Canvas units per second.</summary>
     public Vector2 velocity { get; set; }
     public bool dragging { get; private set; }
+    /// <summary>Canvas units one mouse-wheel notch scrolls (the desktop's stand-in for a flick).</summary>
+    public float scrollSensitivity { get; set; } = 80f;
     public UIEvent<Vector2> onValueChanged { get; } = new();
 
     Vector2 grabLocal;
@@ -93,6 +95,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void OnEndDrag(PointerEventData e) => dragging = false;
+
+    /// <summary>The wheel moves the content directly, stopping at the ends; the wheel away shows what lies above.</summary>
+    public void OnScroll(PointerEventData e)
+    {
+        if (content is null || dragging) return;
+        velocity = Vector2.Zero;
+        var by = vertical ? new Vector2(0f, -e.scrollDelta) : new Vector2(e.scrollDelta, 0f);
+        Move(Axes(by * scrollSensitivity), movementType != ScrollMovement.Unrestricted);
+    }
 
     protected internal override void OnDisable()
     {

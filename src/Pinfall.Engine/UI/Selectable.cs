@@ -48,7 +48,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Shows the state on the target graphic; widgets call it after they change.</summary>
     protected void ApplyLook()
     {
-        var g = targetGraphic;
+        var g = targetGraphic ??= GetComponent<Graphic>();
         if (g is null) return;
         if (styled != g)
         {

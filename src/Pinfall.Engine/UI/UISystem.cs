@@ -76,6 +76,8 @@ public sealed class UISystem : EngineSystem
         e.position = pos;
         e.pointerCurrentRaycast = hit;
 
+        e.scrollDelta = input.scrollDelta;
+        if (e.scrollDelta != 0f) Send<IScrollHandler>(hit, e, (h, d) => h.OnScroll(d));
         if (input.GetMouseButtonDown(0)) Press(e, hit);
         else if (input.GetMouseButton(0)) Hold(e);
         if (input.GetMouseButtonUp(0)) Release(e, hit);

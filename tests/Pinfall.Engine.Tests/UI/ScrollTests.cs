@@ -90,4 +90,20 @@ public sealed class ScrollTests : IDisposable
         Pointer.Tap(host, new Vector2(360, 840 - 550));
         Assert.Equal(["item0"], clicks);
     }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_view_under_the_pointer_and_stops_at_the_ends()
+    {
+        void Wheel(float notches, Vector2 at)
+        {
+            host.runtime.Input.Feed(at, [false, false, false], new HashSet<KeyCode>(), HeadlessHost.FrameTime, notches);
+            host.runtime.Frame(HeadlessHost.FrameTime);
+        }
+        Wheel(-2, new Vector2(360, 640));
+        Assert.Equal(160f, y, 2);
+        Wheel(-20, new Vector2(360, 640));
+        Assert.Equal(600f, y, 2);
+        Wheel(3, new Vector2(20, 20));     // outside the view: nothing scrolls
+        Assert.Equal(600f, y, 2);
+    }
 }
