@@ -13,12 +13,13 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 64;
         }
-        return GameHost.Run(options, Boot, LanePreviewScene.Name);
+        return GameHost.Run(options, Boot, StartupScene.Name);
     }
 
     /// <summary>Registers every scene and template of the game.</summary>
     static void Boot(Runtime rt)
     {
+        GameScenes.Register(rt);
         LanePreviewScene.Register(rt);
         UISampleScene.Register(rt);
     }

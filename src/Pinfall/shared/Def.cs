@@ -15,12 +15,14 @@ public static class Def
     public const string SCENE_BONUS = "BonusScene";
     public const string SCENE_MORE = "MoreScene";
     public const string SCENE_GDPR = "GdprScene";
+    public const string SCENE_AGREE = "AgreeScene";
 
     // Screens.
     public const string UI_MAINMENU = "MainMenuUI";
     public const string UI_PROFILE = "ProfileUI";
     public const string UI_STAGESELECT = "StageSelectUI";
     public const string UI_INGAME = "IngameUI";
+    public const string UI_MOREGAMES = "MoreSceneUI";
 
     // Popups.
     public const string POPUP_GAMEOVER = "GameOverPopup";

@@ -1,0 +1,22 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>Every scene and popup template of the game, registered by name before the first scene loads.</summary>
+public static class GameScenes
+{
+    public static void Register(Runtime rt)
+    {
+        ChoicePopup.RegisterTemplate();
+        AlertPopup.RegisterTemplate();
+        QuitPopup.RegisterTemplate();
+
+        StartupScene.Register(rt);
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MAIN, Def.UI_MAINMENU, "Main menu");
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_STAGE, Def.UI_STAGESELECT, "Stages");
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_GAME, Def.UI_INGAME, "Game");
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_BONUS, Def.UI_INGAME, "Bonus stage");
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MORE, Def.UI_MOREGAMES, "More games");
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_GDPR, "GdprUI", "Privacy");
+    }
+}

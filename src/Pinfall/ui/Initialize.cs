@@ -1,0 +1,24 @@
+using System.Collections;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The first scene's start: keeps the screen awake, loads the profile first of all, then opens the main menu after 3 s.</summary>
+public sealed class Initialize : Component
+{
+    public const float WAIT_SECONDS = 3f;
+
+    protected override void Start()
+    {
+        Screen.sleepTimeout = -1;
+        PlayerInfo.Instance.load();
+        _ = GameManager.Instance.myLanguage;
+        StartCoroutine(nameof(changeScene), changeScene());
+    }
+
+    IEnumerator changeScene()
+    {
+        yield return new WaitForSeconds(WAIT_SECONDS);
+        UIManager.Instance.changeScene(Def.SCENE_MAIN);
+    }
+}

@@ -1,0 +1,48 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The main menu's quit question, with a way to the maker's other games.</summary>
+public sealed class QuitPopup : UIScreen
+{
+    public const string TEMPLATE = "Prefab/Popup/" + Def.POPUP_QUIT;
+
+    public Text? _description;
+    public Button? _btnMore;
+
+    public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
+    {
+        var (root, panel, body) = PopupFrame.Build(Def.POPUP_QUIT, "Quit");
+        var popup = root.AddComponent<QuitPopup>();
+        popup._isPopup = true;
+        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        popup._description = body;
+        var buttons = PopupFrame.Buttons(panel,
+            ("Button_Gray", "No", popup.close), ("Button_Purple", "More", popup.showMoreGames), ("Button_Red", "Quit", popup.quitApplication));
+        popup._btnMore = buttons[1];
+        return root;
+    });
+
+    protected override void OnEnable()
+    {
+        if (_description is not null) _description.text = XmlLocalization.GetValue(26);
+    }
+
+    public void quitApplication()
+    {
+        SoundManager.PlaySound(_soundButton, 1f);
+        Application.Quit();
+    }
+
+    public void showMoreGames()
+    {
+        SoundManager.PlaySound(_soundButton, 1f);
+        if (MoreManager.Instance.isMoreViewOk()) UIManager.Instance.changeScene(Def.SCENE_MORE);
+    }
+
+    public override void close()
+    {
+        SoundManager.PlaySound(_soundButton, 1f);
+        base.close();
+    }
+}

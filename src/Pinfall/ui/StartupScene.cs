@@ -1,0 +1,38 @@
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The scene the game opens in: the title card while the profile loads, then the main menu.</summary>
+public static class StartupScene
+{
+    public const string Name = "StartScene";
+
+    public static void Register(Runtime rt) => rt.Scenes.Register(Name, Build);
+
+    static void Build()
+    {
+        new GameObject("Initialize").AddComponent<Initialize>();
+        new GameObject("Localization").AddComponent<XmlLocalization>();
+
+        var (_, screens, _) = UIRoot.Build();
+        var root = screens;
+        var bg = UIBuild.Image(root, "Background", Vector2.Zero, name: "Background");
+        bg.rectTransform.Stretch();
+        bg.preserveAspect = false;
+
+        UIBuild.Image(root, "Glow", new Vector2(0, 140), new Vector2(620, 620), color: new Color(0.45f, 0.7f, 1f, 0.55f));
+        UIBuild.Image(root, "Icon_Pin", new Vector2(-70, 190), new Vector2(170, 300));
+        UIBuild.Image(root, "Icon_Ball", new Vector2(80, 110), new Vector2(190, 190));
+        var title = UIBuild.Text(root, "PINFALL", new Vector2(0, -110), new Vector2(700, 150), 120, bold: true);
+        title.shadowColor = new Color(0, 0, 0, 0.45f);
+        title.shadowOffset = new Vector2(0, -6);
+        title.outlineColor = new Color(0.1f, 0.2f, 0.55f);
+        title.outlineWidth = 4;
+        UIBuild.Text(root, "Ten-pin bowling", new Vector2(0, -200), new Vector2(600, 60), 40, new Color(0.85f, 0.92f, 1f));
+
+        var bar = UIBuild.Bar(root, "Bar_Track", "Bar_Fill", new Vector2(0, 140), new Vector2(460, 34), 0f, Anchors.Bottom);
+        bar.gameObject.AddComponent<StartupProgress>().fill = bar;
+        UIBuild.Text(root, "Loading...", new Vector2(0, 200), new Vector2(460, 50), 32, new Color(0.8f, 0.88f, 1f), anchor: Anchors.Bottom);
+    }
+}
