@@ -28,7 +28,7 @@ public sealed class PlaceholderScreen : UIScreen
         bg.rectTransform.Stretch();
         bg.preserveAspect = false;
         UIBuild.Panel(root, "Header", new Vector2(0, 0), new Vector2(720, 150), Anchors.Top);
-        UIBuild.Text(root, title, new Vector2(0, -70), new Vector2(640, 100), 56, bold: true, anchor: Anchors.Top);
+        UIBuild.Text(root, title, new Vector2(0, -25), new Vector2(640, 100), 56, bold: true, anchor: Anchors.Top);
         UIBuild.Text(root, "Coming soon", new Vector2(0, 40), new Vector2(600, 80), 44, new Color(0.85f, 0.9f, 1f));
         var screen = root.gameObject.AddComponent<PlaceholderScreen>();
         bool main = SceneManager.GetActiveScene().name == Def.SCENE_MAIN;

@@ -9,7 +9,7 @@ namespace Pinfall;
 /// </summary>
 public static class PopupFrame
 {
-    public static readonly Vector2 PanelSize = new(620, 560);
+    public static readonly Vector2 PanelSize = new(620, 500);
 
     /// <summary>A full-screen popup root with its panel; the component is added by the caller.</summary>
     public static (GameObject root, RectTransform panel, Text body) Build(string name, string title)
@@ -19,8 +19,9 @@ public static class PopupFrame
         UIBuild.Blocker(root.transform);
         var panel = UIBuild.Panel(root.transform, "Panel", Vector2.Zero, PanelSize, name: "Panel").rectTransform;
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(520, 96), Anchors.Top, name: "Ribbon");
-        UIBuild.Text(panel, title, new Vector2(0, -12), new Vector2(480, 80), 46, bold: true, anchor: Anchors.Top, name: "Title");
-        var body = UIBuild.Text(panel, "", new Vector2(0, 30), new Vector2(540, 260), 38, new Color(0.2f, 0.24f, 0.36f), name: "Body");
+        var t = UIBuild.Text(panel, title, new Vector2(0, 34), new Vector2(480, 96), 46, bold: true, anchor: Anchors.Top, name: "Title");
+        t.shadowColor = new Color(0, 0, 0, 0.3f);
+        var body = UIBuild.Text(panel, "", new Vector2(0, 40), new Vector2(540, 240), 40, new Color(0.2f, 0.24f, 0.36f), name: "Body");
         return (root, panel, body);
     }
 

@@ -13,7 +13,6 @@ public static class StartupScene
     static void Build()
     {
         new GameObject("Initialize").AddComponent<Initialize>();
-        new GameObject("Localization").AddComponent<XmlLocalization>();
 
         var (_, screens, _) = UIRoot.Build();
         var root = screens;
@@ -21,7 +20,6 @@ public static class StartupScene
         bg.rectTransform.Stretch();
         bg.preserveAspect = false;
 
-        UIBuild.Image(root, "Glow", new Vector2(0, 140), new Vector2(620, 620), color: new Color(0.45f, 0.7f, 1f, 0.55f));
         UIBuild.Image(root, "Icon_Pin", new Vector2(-70, 190), new Vector2(170, 300));
         UIBuild.Image(root, "Icon_Ball", new Vector2(80, 110), new Vector2(190, 190));
         var title = UIBuild.Text(root, "PINFALL", new Vector2(0, -110), new Vector2(700, 150), 120, bold: true);

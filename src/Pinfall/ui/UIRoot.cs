@@ -5,9 +5,13 @@ namespace Pinfall;
 /// <summary>The interface root every scene builds: a canvas with the screen layer under the popup layer.</summary>
 public static class UIRoot
 {
-    /// <summary>Makes the canvas and its two parents named "UIScreen" and "UIPopup", both stretched over it.</summary>
+    /// <summary>
+    /// Makes the canvas and its two parents named "UIScreen" and "UIPopup", both stretched over it, and the
+    /// localisation table on first use, so every scene's texts are there whichever scene the game opens in.
+    /// </summary>
     public static (Canvas canvas, RectTransform screens, RectTransform popups) Build()
     {
+        if (XmlLocalization.Instance is null) new GameObject("Localization").AddComponent<XmlLocalization>();
         var canvas = UIBuild.Canvas("Canvas");
         var screens = UIBuild.Fill(canvas.transform, UIManager.ScreenParentName);
         var popups = UIBuild.Fill(canvas.transform, UIManager.PopupParentName);
