@@ -1,13 +1,17 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Pinfall.Engine;
 
 /// <summary>
-/// Turns each step's overlaps and touching contacts into enter, stay and exit callbacks: a pair is entered
-/// the first step it touches and exited the first step it does not, or when either side leaves the world.
+/// Turns each step's overlaps and contacts into enter, stay and exit callbacks: a pair is entered the first
+/// step it touches and exited the first step it does not, or when either side leaves the world. The narrow
+/// phase names the candidate contact pairs; whether they touch is read from the solver's contacts after the
+/// step, so a swept contact that never closed is not reported and a resting one holds while it sleeps.
 /// </summary>
 internal sealed class ContactTracker(PhysicsSystem system)
 {
@@ -16,7 +20,8 @@ internal sealed class ContactTracker(PhysicsSystem system)
         public readonly long key = key;
         public readonly Collider a = a, b = b;
         public bool reported;
-        public int touchStep = -1, nearStep = -1;
+        public int touchStep = -1;
+        public RigidBodyShape? shapeA, shapeB;
         public Vector3 relativeVelocity, point, normal;   // a's side: a minus b, normal from a toward b
     }
 
@@ -81,8 +86,8 @@ internal sealed class ContactTracker(PhysicsSystem system)
         p.touchStep = step;
     }
 
-    /// <summary>A contact the narrow phase found this step; only touching ones are reported.</summary>
-    public void Contact(Collider a, Collider b, in JVector pointA, in JVector normal, bool touching)
+    /// <summary>A contact pair the narrow phase found this step (touching or about to).</summary>
+    public void Contact(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector normal)
     {
         long key = Key(a, b);
         if (!contactPairs.TryGetValue(key, out var p))
@@ -90,17 +95,47 @@ internal sealed class ContactTracker(PhysicsSystem system)
             contactPairs[key] = p = new Pair(key, a, b);
             contactList.Add(p);
         }
-        // Keep the approach velocity of the step before the touch (a swept contact is found a step early).
-        if (!p.reported && !(touching && p.nearStep == step - 1))
+        bool flip = p.a != a;
+        p.shapeA = flip ? shapeB : shapeA;
+        p.shapeB = flip ? shapeA : shapeB;
+        // The velocities here are from before this step's solve: the approach, not the rebound.
+        if (!p.reported)
         {
-            bool flip = p.a != a;
             var v = PointVelocity(a, pointA) - PointVelocity(b, pointA);
             p.relativeVelocity = flip ? -v : v;
             p.normal = flip ? -(Vector3)normal : normal;
             p.point = pointA;
         }
-        if (touching) p.touchStep = step;
-        else p.nearStep = step;
+    }
+
+    enum Touch { Gone, Apart, Touching }
+
+    /// <summary>The pair's state after the step, from the world's contact between the two shapes.</summary>
+    Touch State(Pair p)
+    {
+        if (p.shapeA is not { } sa || p.shapeB is not { } sb) return Touch.Gone;
+        var world = system.World;
+        ulong lo = Math.Min(sa.ShapeId, sb.ShapeId), hi = Math.Max(sa.ShapeId, sb.ShapeId);
+        if (!world.GetArbiter(lo, hi, out var arbiter) && !world.GetArbiter(hi, lo, out arbiter)) return Touch.Gone;
+        ref var data = ref arbiter.Handle.Data;
+        uint mask = data.UsageMask;
+        if (Touches(arbiter, mask, 0, data.Contact0) || Touches(arbiter, mask, 1, data.Contact1)
+            || Touches(arbiter, mask, 2, data.Contact2) || Touches(arbiter, mask, 3, data.Contact3))
+            return Touch.Touching;
+        return Touch.Apart;
+    }
+
+    // A contact point touches when it is valid and within the contact offset, or when the solve pushed on it
+    // (a swept contact that closed during the step); a predicted point that was never reached has no push.
+    static bool Touches(Arbiter arbiter, uint mask, int i, in ContactData.Contact c)
+    {
+        if ((mask & (1u << i)) != 0)
+        {
+            var p1 = arbiter.Body1.Position + c.RelativePosition1;
+            var p2 = arbiter.Body2.Position + c.RelativePosition2;
+            if (JVector.Dot(p1 - p2, c.Normal) > -PhysicsSystem.ContactOffset) return true;
+        }
+        return (mask & (16u << i)) != 0 && c.Impulse > 0;
     }
 
     static Vector3 PointVelocity(Collider c, in JVector point)
@@ -111,9 +146,6 @@ internal sealed class ContactTracker(PhysicsSystem system)
     }
 
     static bool Live(Collider c) => c.registered && c.shape is not null;
-
-    // Bodies that sleep (or never move) are not tested again, so their contact holds.
-    static bool Resting(Collider c) => c.body is { } b && (b.isStatic || !b.jitter.IsActive);
 
     public void Deliver()
     {
@@ -136,16 +168,17 @@ internal sealed class ContactTracker(PhysicsSystem system)
         {
             var p = contactList[i];
             bool live = Live(p.a) && Live(p.b) && system.LayersCollide(p.a.gameObject.layer, p.b.gameObject.layer);
-            bool touching = live && (p.touchStep == step || p.reported && Resting(p.a) && Resting(p.b));
-            if (touching)
+            var state = live ? State(p) : Touch.Gone;
+            if (state == Touch.Touching)
             {
                 if (!p.reported) contactEnters.Add(p);
                 p.reported = true;
             }
-            else if (p.reported || !live || p.nearStep != step)
+            else
             {
                 if (p.reported) contactExits.Add(p);
-                Drop(contactList, contactPairs, i);
+                p.reported = false;
+                if (state == Touch.Gone) Drop(contactList, contactPairs, i);
             }
         }
         Send(enters, Kind.TriggerEnter);

@@ -265,8 +265,6 @@ public sealed class PhysicsSystem : EngineSystem
         tracker.Deliver();
     }
 
-    internal void RecordContact(Collider a, Collider b, in JVector pointA, in JVector normal, float penetration) =>
-        tracker.Contact(a, b, pointA, normal, penetration > -ContactOffset);
 
     void TestTriggers()
     {
@@ -410,7 +408,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (shapeA.RigidBody?.Tag is not PhysicsBody ba || shapeB.RigidBody?.Tag is not PhysicsBody bb) return true;
             if (ba.ColliderOf(shapeA) is not { } ca || bb.ColliderOf(shapeB) is not { } cb) return true;
             if (!system.LayersCollide(ca.gameObject.layer, cb.gameObject.layer)) return false;
-            if (ContactTracker.Wanted(ca, cb)) system.RecordContact(ca, cb, pointA, normal, penetration);
+            if (ContactTracker.Wanted(ca, cb)) system.tracker.Contact(ca, cb, shapeA, shapeB, pointA, normal);
             return true;
         }
     }

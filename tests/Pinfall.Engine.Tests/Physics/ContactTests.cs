@@ -156,6 +156,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_resting_contact_is_entered_once_and_holds_while_the_body_sleeps()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var pin = w.Pin(new Vector3(0, 0, 20));
+        var log = pin.gameObject.AddComponent<Recorder>();
+        w.Steps(120);
+        Assert.True(pin.IsSleeping());
+        Assert.Equal(["CollisionEnter Ground"], log.events);
+    }
+
+    [Fact]
+    public void A_fast_glancing_hit_on_a_static_post_is_reported()
+    {
+        using var w = new PhysicsWorld();
+        var post = PhysicsWorld.Box("Post", new Vector3(0.5f, 5, 20), new Vector3(0.2f, 0.2f, 0.2f));
+        var postLog = post.AddComponent<Recorder>();
+        var ball = w.Ball(new Vector3(0, 5, 0));
+        ball.useGravity = false;
+        ball.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        ball.velocity = new Vector3(0, 0, 60);
+        w.Steps(30);
+
+        Assert.True(ball.velocity.X < -1f, $"ball not deflected: {ball.velocity}");
+        Assert.Equal(["CollisionEnter Ball", "CollisionExit Ball"], postLog.events);
+        Assert.True(postLog.collisions[0].relativeVelocity.Z < -50f);
+    }
+
+    [Fact]
     public void A_swept_contact_that_is_not_made_is_not_reported()
     {
         using var w = new PhysicsWorld();
