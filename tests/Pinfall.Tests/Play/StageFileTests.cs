@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Numerics;
+using Pinfall.Engine;
+using Pinfall.Tests.Profile;
+
+namespace Pinfall.Tests.Play;
+
+/// <summary>The stage file format and the stage loader, on stage files planted in a resource folder of the test's own.</summary>
+public sealed class StageFileTests : IDisposable
+{
+    readonly string resources = Path.Combine(Path.GetTempPath(), "pinfall-res-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost host;
+    readonly LogCapture log = new();
+    readonly MapTools map;
+
+    public StageFileTests()
+    {
+        host = new HeadlessHost(resourceFolder: resources);
+        string[] bgs = Enum.GetNames<BGType>(), lanes = Enum.GetNames<LaneType>();
+        foreach (var n in bgs.Concat(lanes)) Templates.Register("Test/" + n, () => new GameObject(n));
+        map = new GameObject("MapTools").AddComponent<MapTools>();
+        map._backgroundParents = new GameObject("Lanes").transform;
+        map._backgroundList = bgs.Select(n => "Test/" + n).ToArray();
+        map._laneList = lanes.Select(n => "Test/" + n).ToArray();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        host.Dispose();
+        if (Directory.Exists(resources)) Directory.Delete(resources, true);
+    }
+
+    void plant(string path, string text) => StageFile.write(resources, path, text);
+
+    void plantBytes(string path, byte[] bytes)
+    {
+        var file = Path.Combine(resources, path + ".bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    static readonly StageData sample = new(BGType.BG_4, LaneType.Lane_Bonus1, 7, [1, 2, 3, 4], [5, 6, 7, 8], 9,
+        [RewardType.VIP_BONUS, RewardType.RES_DIAMOND, RewardType.ITEM_SIZE_UP, RewardType.ITEM_GHOST_BALL]);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_round_trips_through_the_writer_and_the_reader(bool bonus)
+    {
+        var text = StageFile.formatStage(sample, bonus);
+        Assert.Equal(bonus ? 16 : 11, text.Split('|').Length);
+        var back = StageFile.parseStage(StageFile.open(StageFile.envelope(text), out _)!, bonus, out var error);
+        Assert.Null(error);
+        Assert.Equal((sample.bg, sample.lane, sample.frameCount), (back!.bg, back.lane, back.frameCount));
+        Assert.Equal(sample.score, back.score);
+        Assert.Equal(sample.reward, back.reward);
+        Assert.Equal(bonus ? 9 : 0, back.rewardChip);
+        Assert.Equal(bonus ? sample.rewardType : new RewardType[4], back.rewardType);
+    }
+
+    [Fact]
+    public void A_normal_stage_sets_lane_frames_thresholds_and_rewards_and_keeps_the_bonus_values()
+    {
+        var gm = GameManager.Instance;
+        gm.bonusRewardChip = 77;
+        gm.bonusRewardType1 = 3;
+        plant("Map/12", "BG_3|lane_2|5|120|100|150|200|180|300|300|500");
+        map.loadStageData(12, false);
+
+        Assert.Equal((BGType.BG_3, LaneType.Lane_2, 5), (map.getBGType(), map.getLaneType(), map._frameCount));
+        Assert.Equal((120, 150, 180, 300), (gm.stageScore1, gm.stageScore2, gm.stageScore3, gm.stageScorePerfect));
+        Assert.Equal((100, 200, 300, 500), (gm.stageReward1, gm.stageReward2, gm.stageReward3, gm.stageRewardPerfect));
+        Assert.Equal((77, 3), (gm.bonusRewardChip, gm.bonusRewardType1));
+        Assert.Equal("Lane_2", Assert.Single(children(map._backgroundParents!)).name);
+        Assert.Single(host.runtime.RootObjects, o => o.name == "BG_3");
+    }
+
+    [Fact]
+    public void A_bonus_text_read_as_a_normal_stage_ignores_its_bonus_fields()
+    {
+        var gm = GameManager.Instance;
+        gm.bonusRewardChip = 5;
+        plant("Map/6", StageFile.formatStage(sample, true));
+        plant("BMap/6", StageFile.formatStage(sample, true));
+
+        map.loadStageData(6, false);
+        Assert.Equal(5, gm.bonusRewardChip);
+
+        map.loadStageData(6, true);
+        Assert.Equal((9, (int)RewardType.VIP_BONUS, (int)RewardType.ITEM_GHOST_BALL), (gm.bonusRewardChip, gm.bonusRewardType1, gm.bonusRewardTypePerfect));
+        // Loading again replaces the lane and the background instead of adding to them.
+        Assert.Single(children(map._backgroundParents!));
+        Assert.Single(host.runtime.RootObjects, o => o.name == "BG_4");
+    }
+
+    [Fact]
+    public void The_component_flag_makes_every_load_a_bonus_load()
+    {
+        map._isBonusStage = true;
+        plant("BMap/10", StageFile.formatStage(sample, true));
+        map.loadStageData(10, false);
+        Assert.Equal(9, GameManager.Instance.bonusRewardChip);
+    }
+
+    [Theory]
+    [InlineData("BG_9|Lane_1|5|1|1|1|1|1|1|1|1", "unknown background")]
+    [InlineData("BG_1|3|5|1|1|1|1|1|1|1|1", "unknown lane")]              // a member's number is not its name
+    [InlineData("BG_1|Lane_1|0|1|1|1|1|1|1|1|1", "frame count")]
+    [InlineData("BG_1|Lane_1|5|1|1|1|1|1|1|1", "10 fields")]
+    [InlineData("BG_1|Lane_1|5|1,5|1|1|1|1|1|1|1", "score '1,5'")]
+    [InlineData("BG_1|Lane_1|5|1|-1|1|1|1|1|1|1", "reward '-1'")]
+    public void A_damaged_stage_is_refused_with_its_reason(string text, string reason)
+    {
+        Assert.Null(StageFile.parseStage(text, false, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Bonus_reward_kinds_must_match_their_letter_case()
+    {
+        Assert.Null(StageFile.parseStage("BG_1|Lane_1|5|1|1|1|1|1|1|1|1|3|res_diamond|VIP_SALE|VIP_SALE|VIP_SALE", true, out var error));
+        Assert.Contains("res_diamond", error);
+    }
+
+    [Fact]
+    public void A_missing_or_damaged_stage_file_is_logged_and_builds_nothing()
+    {
+        map.loadStageData(404, false);
+        plantBytes("Map/405", [200, 0, 0, 0, (byte)'B', (byte)'G']);   // a count past the end
+        map.loadStageData(405, false);
+
+        Assert.Collection(log.At(LogLevel.Error),
+            e => Assert.Contains("Map/404 is missing", e),
+            e => Assert.Contains("Map/405 is damaged", e));
+        Assert.Empty(children(map._backgroundParents!));
+        Assert.DoesNotContain(host.runtime.RootObjects, o => o.name.StartsWith("BG_"));
+    }
+
+    [Fact]
+    public void The_envelope_counts_characters_and_ignores_what_follows_them()
+    {
+        byte[] bytes = [.. StageFile.envelope("ab"), (byte)'|', (byte)'x'];
+        Assert.Equal(new byte[] { 2, 0, 0, 0, (byte)'a', (byte)'b' }, StageFile.envelope("ab"));
+        Assert.Equal("ab", StageFile.open(bytes, out _));
+        Assert.Equal("", StageFile.open([0, 0, 0, 0], out _));
+        Assert.Null(StageFile.open([255, 255, 255, 255, 1], out var error));
+        Assert.Contains("-1", error);
+        Assert.Null(StageFile.open([1, 0], out _));
+    }
+
+    [Theory]
+    [InlineData("(1.5, 0.0, 30.0)", 1.5f, 0f, 30f)]
+    [InlineData("(1.5,0,30)", 1.5f, 0f, 30f)]
+    [InlineData("( -0.25,  2, 1E-3)", -0.25f, 2f, 0.001f)]
+    public void A_vector_text_reads_its_three_numbers(string text, float x, float y, float z)
+    {
+        Assert.True(StageFile.tryParse(text, out Vector3 v));
+        Assert.Equal(new Vector3(x, y, z), v);
+    }
+
+    [Theory]
+    [InlineData("(1, 2)")]
+    [InlineData("(1, 2, 3, 4)")]
+    [InlineData("(1, NaN, 3)")]
+    [InlineData("(1; 2; 3)")]
+    [InlineData("")]
+    public void A_bad_vector_text_is_refused(string text) => Assert.False(StageFile.tryParse(text, out Vector3 _));
+
+    [Fact]
+    public void Numbers_keep_every_bit_and_ignore_the_machine_culture()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            var v = new Vector3(0.1f, -1234.5678f, MathF.PI);
+            string text = StageFile.format(v);
+            Assert.DoesNotContain(";", text);
+            Assert.Equal(3, text.Split(", ").Length);
+            Assert.True(StageFile.tryParse(text, out Vector3 back));
+            Assert.Equal(v, back);
+            Assert.True(StageFile.tryParse(StageFile.format(1.0000001f), out float f));
+            Assert.Equal(1.0000001f, f);
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    static IEnumerable<GameObject> children(Transform t) => Enumerable.Range(0, t.childCount).Select(i => t.GetChild(i).gameObject);
+}
