@@ -79,6 +79,9 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The rectangle's centre in game-view pixels (where a finger taps it).</summary>
+    public Vector2 worldCenter => Apply(worldMatrix, rect.center);
+
     /// <summary>Stretches over the whole parent: anchors at the corners, offsets zero.</summary>
     public void Stretch()
     {

@@ -182,7 +182,7 @@ public sealed class UISystem : EngineSystem
         if (alpha <= 0f && !blocks) return;
         if (go.GetComponent<Selectable>() is { } s && s.isActiveAndEnabled && s.pressedScale != 1f && s.IsPressed())
         {
-            var center = RectTransform.Apply(rt.worldMatrix, rt.rect.center);
+            var center = rt.worldCenter;
             var k = s.pressedScale;
             press = press * Matrix4x4.CreateTranslation(-center.X, -center.Y, 0) * Matrix4x4.CreateScale(k, k, 1) *
                     Matrix4x4.CreateTranslation(center.X, center.Y, 0);

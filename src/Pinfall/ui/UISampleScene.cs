@@ -5,16 +5,22 @@ namespace Pinfall;
 
 /// <summary>
 /// A look at the interface kit: a stage-clear popup over a menu with balances, stars, a filled gauge,
-/// a turn timer, buttons in several states, flags and digits. Shown with <c>--scene UISample</c>.
+/// a turn timer, buttons in several states, flags and digits (<c>--scene UISample</c>); and a settings
+/// popup with a toggle, a slider and a clipped scrolling list (<c>--scene UISampleList</c>).
 /// </summary>
 public static class UISampleScene
 {
     public const string Name = "UISample";
+    public const string ListName = "UISampleList";
 
     static readonly Color Ink = Color.FromHex("#1C2E5C")!.Value;
     static readonly Color Muted = Color.FromHex("#5A6A90")!.Value;
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(Name, Build);
+    public static void Register(Runtime rt)
+    {
+        rt.Scenes.Register(Name, Build);
+        rt.Scenes.Register(ListName, BuildList);
+    }
 
     static void Build()
     {
@@ -53,7 +59,7 @@ public static class UISampleScene
     {
         var well = UIBuild.Panel(parent, "Panel_Inset", pos, new Vector2(220, 60), Anchors.Left, new Color(0.1f, 0.15f, 0.3f, 0.9f));
         UIBuild.Image(well.transform, icon, new Vector2(-14, 0), new Vector2(70, 70), Anchors.Left);
-        UIBuild.Text(well.transform, amount, new Vector2(10, 0), new Vector2(130, 50), 32, Color.white, bold: true);
+        UIBuild.Text(well.transform, amount, new Vector2(4, 0), new Vector2(120, 50), 29, Color.white, bold: true);
         var plus = UIBuild.Button(well.transform, "ButtonRound_Green", null, new Vector2(14, 0), new Vector2(52, 52), anchor: Anchors.Right);
         UIBuild.Image(plus.transform, "Icon_Plus", new Vector2(0, 2), new Vector2(30, 30));
     }
@@ -134,5 +140,42 @@ public static class UISampleScene
     {
         UIBuild.Image(parent, flag, pos, new Vector2(60, 40), Anchors.Left);
         UIBuild.Text(parent, name, pos + new Vector2(72, 0), new Vector2(120, 40), 28, Color.white, TextAnchor.MiddleLeft, true, Anchors.Left);
+    }
+
+    static void BuildList()
+    {
+        var root = UIBuild.Canvas().transform;
+        var backdrop = UIBuild.Image(root, "Background", Vector2.Zero, Vector2.Zero);
+        backdrop.preserveAspect = false;
+        backdrop.rectTransform.Stretch();
+        TopBar(root);
+
+        var panel = UIBuild.Panel(root, "Panel", new Vector2(0, -40), new Vector2(620, 1000));
+        var p = panel.transform;
+        var header = UIBuild.Panel(p, "Header", new Vector2(0, 34), new Vector2(360, 96), Anchors.Top);
+        UIBuild.Text(header.transform, "SETTINGS", new Vector2(0, 6), new Vector2(340, 70), 40, Color.white, bold: true)
+            .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
+
+        UIBuild.Text(p, "Sound", new Vector2(50, -120), new Vector2(300, 60), 34, Ink, TextAnchor.MiddleLeft, true, Anchors.TopLeft);
+        UIBuild.Toggle(p, "Toggle_Box", "Icon_Check", new Vector2(-50, -116), new Vector2(68, 68), true, anchor: Anchors.TopRight);
+        UIBuild.Text(p, "Music", new Vector2(50, -200), new Vector2(200, 60), 34, Ink, TextAnchor.MiddleLeft, true, Anchors.TopLeft);
+        UIBuild.Slider(p, "Bar_Track", "Bar_Fill_Blue", "Knob", new Vector2(-60, -212), new Vector2(300, 36), 0.6f, anchor: Anchors.TopRight);
+
+        UIBuild.Text(p, "Stages", new Vector2(50, -290), new Vector2(300, 50), 28, Muted, TextAnchor.MiddleLeft, true, Anchors.TopLeft);
+        var well = UIBuild.Panel(p, "Panel_Inset", new Vector2(0, -340), new Vector2(540, 520), Anchors.Top);
+        var list = UIBuild.ScrollView(well.transform, Vector2.Zero, new Vector2(520, 500), 20 * 96 + 10);
+        for (int i = 0; i < 20; i++)
+        {
+            var row = UIBuild.Panel(list.content!, "Rounded", new Vector2(0, -10 - i * 96), new Vector2(500, 84), Anchors.Top,
+                i % 2 == 0 ? Color.FromHex("#FFFFFF")!.Value : Color.FromHex("#EEF3FC")!.Value, "Stage" + (i + 1));
+            UIBuild.Text(row.transform, $"Stage {i + 1}", new Vector2(24, 0), new Vector2(200, 60), 30, Ink, TextAnchor.MiddleLeft, true, Anchors.Left);
+            if (i < 7)
+                for (int k = 0; k < 3; k++)
+                    UIBuild.Image(row.transform, k < 3 - i % 3 ? "Icon_Star" : "Icon_StarEmpty", new Vector2(-136 + k * 56, 0), new Vector2(52, 52), Anchors.Right);
+            else UIBuild.Image(row.transform, "Icon_Lock", new Vector2(-30, 0), new Vector2(50, 50), Anchors.Right);
+        }
+        list.content!.anchoredPosition = new Vector2(0, 150);   // mid-scroll: rows cut at both edges
+
+        UIBuild.Button(p, "Button_Orange", "DONE", new Vector2(0, 40), new Vector2(300, 100), anchor: Anchors.Bottom);
     }
 }

@@ -28,10 +28,4 @@ static class Pointer
         host.Step();
     }
 
-    /// <summary>The centre of an element in game-view pixels.</summary>
-    public static Vector2 CenterOf(Component c)
-    {
-        var rt = (RectTransform)c.transform;
-        return RectTransform.Apply(rt.worldMatrix, rt.rect.center);
-    }
 }
