@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// A vertical scroller for a long list of texts shown through three recycled labels, with inertia and
+/// a spring back at both ends. Scroll position 0 is the top.
+/// </summary>
+public sealed class SBTextAlign : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    public const float SCROLL_SHIFT_OFFSET = 50f;
+    const float INERTIA = 0.98f;
+
+    public bool _isSpring = true;
+    public float _springValue = 50f;
+    public bool _isSpringBackZero;
+    public bool _isSpringBackMax;
+    public RectTransform? _content;
+    public RectTransform? _viewPort;
+    public RectTransform[] _txtLabels = new RectTransform[3];
+    public string[] _texts = [];
+    public bool _isDrag;
+    public int _applyIndex;
+    public int _realIndex;
+    public int _maxIndex;
+    public float _deltaValue;
+
+    RectTransform? _rectTransform;
+    RectTransform rectTransform => _rectTransform ??= (RectTransform)transform;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        _isDrag = true;
+        _deltaValue = 0f;
+    }
+
+    public void OnPointerUp(PointerEventData e) => _isDrag = false;
+
+    public void OnDrag(PointerEventData e)
+    {
+        float dy = e.DeltaIn(rectTransform).Y;
+        rectTransform.anchoredPosition += new Vector2(0f, dy);
+        _deltaValue = dy;
+    }
+
+    protected override void OnEnable()
+    {
+        _content = rectTransform;
+        _maxIndex = _texts.Length - 3;
+        StopCoroutine(nameof(scroll));
+        StartCoroutine(nameof(scroll), scroll());
+    }
+
+    float labelHeight(int i) => _txtLabels[i].sizeDelta.Y;
+
+    void resetTextBox()
+    {
+        float y = 0f;
+        for (int i = 0; i < _txtLabels.Length; i++)
+        {
+            var label = _txtLabels[i];
+            label.anchoredPosition = new Vector2(0f, y);
+            var text = label.gameObject.GetComponent<Text>();
+            float h = 0f;
+            if (text is not null)
+            {
+                text.text = i + _realIndex < _texts.Length ? _texts[i + _realIndex] : "";
+                h = text.preferredHeight;
+            }
+            label.sizeDelta = new Vector2(0f, h);
+            y -= h;
+        }
+        if (_content is not null) _content.sizeDelta = new Vector2(0f, -y);
+    }
+
+    IEnumerator scroll()
+    {
+        yield return new WaitForSeconds(0.1f);
+        resetTextBox();
+        yield return null;
+        while (true)
+        {
+            float pos = rectTransform.anchoredPosition.Y;
+            if (Input.GetMouseButtonDown(0)) { _isDrag = true; _deltaValue = 0f; }
+            else if (Input.GetMouseButtonUp(0)) _isDrag = false;
+            if (!_isDrag)
+            {
+                pos += _deltaValue;
+                _deltaValue *= INERTIA;
+            }
+            float H = rectTransform.rect.height, V = _viewPort?.rect.height ?? 0f;
+            if (_isSpringBackZero && pos >= 0f) { _isSpringBackZero = false; _deltaValue = 0f; pos = 0f; }
+            if (_isSpringBackMax && pos <= H - V) { _isSpringBackMax = false; _deltaValue = 0f; pos = H - V; }
+
+            float h0 = labelHeight(0), h1 = labelHeight(1);
+            float posTop = h0 - SCROLL_SHIFT_OFFSET, posBottom = h0 + h1 + SCROLL_SHIFT_OFFSET;
+            if (_realIndex < _maxIndex && pos > posBottom) { _realIndex++; pos -= h1; }
+            else if (_realIndex > 0 && pos < posTop) { _realIndex--; pos += h1; }
+            _realIndex = Math.Clamp(_realIndex, 0, Math.Max(0, _maxIndex));
+
+            if (_applyIndex != _realIndex)
+            {
+                bool down = _applyIndex > _realIndex;
+                pos -= down ? posBottom : posTop;
+                resetTextBox();
+                pos += down ? labelHeight(0) + labelHeight(1) : labelHeight(0);
+                _applyIndex = _realIndex;
+                yield return WaitForEndOfFrame.Instance;
+            }
+
+            H = rectTransform.rect.height;
+            if (pos < 0f)
+            {
+                if (_isSpring) { _isSpringBackZero = true; _deltaValue = _springValue; }
+                else pos = 0f;
+            }
+            if (V < H)
+            {
+                if (pos > H - V)
+                {
+                    if (_isSpring) { _isSpringBackMax = true; _deltaValue = -_springValue; }
+                    else pos = H - V;
+                }
+            }
+            else if (pos > 0f) pos = 0f;
+
+            rectTransform.anchoredPosition = new Vector2(0f, pos);
+            yield return null;
+        }
+    }
+}
