@@ -50,7 +50,7 @@ public sealed class Text : Graphic
         var key = (content, fontSize, color, font, boldFont, alignment, wrap, richText, lineSpacing, r);
         if (glyphs is null || key != layoutKey)
         {
-            glyphs = TextLayout.Layout(content, style, r, alignment, wrap, out _);
+            glyphs = TextLayout.Layout(content, style, r, alignment, wrap);
             layoutKey = key;
         }
         return glyphs;

@@ -23,18 +23,12 @@ public static class TextLayout
 
     readonly record struct Styled(int codepoint, Font font, float size, Color color);
 
-    /// <summary>The laid-out glyphs, and the block's size.</summary>
-    public static List<TextGlyph> Layout(string text, in Style style, Rect area, TextAnchor anchor, bool wrap, out Vector2 blockSize)
+    /// <summary>The glyphs placed in <paramref name="area"/>.</summary>
+    public static List<TextGlyph> Layout(string text, in Style style, Rect area, TextAnchor anchor, bool wrap)
     {
         var chars = Parse(text, style);
         var lines = BreakLines(chars, wrap ? area.width : float.PositiveInfinity, style.lineSpacing);
-        float total = 0, widest = 0;
-        foreach (var l in lines)
-        {
-            total += l.height;
-            widest = MathF.Max(widest, l.width);
-        }
-        blockSize = new Vector2(widest, total);
+        float total = lines.Sum(l => l.height);
 
         int col = (int)anchor % 3, row = (int)anchor / 3;
         float top = row switch
@@ -68,13 +62,7 @@ public static class TextLayout
     public static Vector2 Measure(string text, in Style style, float wrapWidth = float.PositiveInfinity)
     {
         var lines = BreakLines(Parse(text, style), wrapWidth, style.lineSpacing);
-        float w = 0, h = 0;
-        foreach (var l in lines)
-        {
-            w = MathF.Max(w, l.width);
-            h += l.height;
-        }
-        return new Vector2(w, h);
+        return new Vector2(lines.Max(l => l.width), lines.Sum(l => l.height));
     }
 
     record struct Line(int start, int end, float width, float ascent, float naturalHeight, float height);
