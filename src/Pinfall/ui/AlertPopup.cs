@@ -19,13 +19,10 @@ public sealed class AlertPopup : UIScreen
 
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
-        var (root, panel, body) = PopupFrame.Build(Def.POPUP_ALERT, "Alert");
-        var popup = root.AddComponent<AlertPopup>();
-        popup._isPopup = true;
-        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        var (popup, panel, body) = PopupFrame.Build<AlertPopup>(Def.POPUP_ALERT, "Alert");
         popup._text = body;
         PopupFrame.Buttons(panel, ("Button_Blue", "OK", popup.cancel));
-        return root;
+        return popup.gameObject;
     });
 
     protected override void OnEnable() => answered = false;

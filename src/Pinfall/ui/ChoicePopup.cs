@@ -33,13 +33,10 @@ public sealed class ChoicePopup : UIScreen
 
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
-        var (root, panel, body) = PopupFrame.Build(Def.POPUP_CHOICE, "Notice");
-        var popup = root.AddComponent<ChoicePopup>();
-        popup._isPopup = true;
-        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        var (popup, panel, body) = PopupFrame.Build<ChoicePopup>(Def.POPUP_CHOICE, "Notice");
         popup._descriptionText = body;
         PopupFrame.Buttons(panel, ("Button_Gray", "No", popup.close), ("Button_Green", "Yes", popup.OnClick));
-        return root;
+        return popup.gameObject;
     });
 
     static int textId(CHOICE_POPUP_TYPE type) => type switch

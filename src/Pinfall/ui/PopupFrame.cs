@@ -11,8 +11,8 @@ public static class PopupFrame
 {
     public static readonly Vector2 PanelSize = new(620, 500);
 
-    /// <summary>A full-screen popup root with its panel; the component is added by the caller.</summary>
-    public static (GameObject root, RectTransform panel, Text body) Build(string name, string title)
+    /// <summary>A full-screen popup of component <typeparamref name="T"/> with its panel, its title and an empty body text.</summary>
+    public static (T popup, RectTransform panel, Text body) Build<T>(string name, string title) where T : UIScreen, new()
     {
         var root = new GameObject(name, new RectTransform());
         ((RectTransform)root.transform).Stretch();
@@ -22,7 +22,10 @@ public static class PopupFrame
         var t = UIBuild.Text(panel, title, new Vector2(0, 34), new Vector2(480, 96), 46, bold: true, anchor: Anchors.Top, name: "Title");
         t.shadowColor = new Color(0, 0, 0, 0.3f);
         var body = UIBuild.Text(panel, "", new Vector2(0, 40), new Vector2(540, 240), 40, new Color(0.2f, 0.24f, 0.36f), name: "Body");
-        return (root, panel, body);
+        var popup = root.AddComponent<T>();
+        popup._isPopup = true;
+        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        return (popup, panel, body);
     }
 
     /// <summary>Buttons along the panel's foot, left to right.</summary>

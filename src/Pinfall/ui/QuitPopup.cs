@@ -12,15 +12,12 @@ public sealed class QuitPopup : UIScreen
 
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
-        var (root, panel, body) = PopupFrame.Build(Def.POPUP_QUIT, "Quit");
-        var popup = root.AddComponent<QuitPopup>();
-        popup._isPopup = true;
-        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        var (popup, panel, body) = PopupFrame.Build<QuitPopup>(Def.POPUP_QUIT, "Quit");
         popup._description = body;
         var buttons = PopupFrame.Buttons(panel,
             ("Button_Gray", "No", popup.close), ("Button_Purple", "More", popup.showMoreGames), ("Button_Red", "Quit", popup.quitApplication));
         popup._btnMore = buttons[1];
-        return root;
+        return popup.gameObject;
     });
 
     protected override void OnEnable()
