@@ -92,7 +92,16 @@ internal sealed class PhysicsBody
     {
         Wake();
         var world = jitter.World;
-        foreach (var a in jitter.Contacts.ToArray())
+        // The contact set is unordered; remove in key order so the world's lists end up the same in every run.
+        var contacts = jitter.Contacts.ToArray();
+        Array.Sort(contacts, (x, y) =>
+        {
+            var kx = x.Handle.Data.Key;
+            var ky = y.Handle.Data.Key;
+            int c = kx.Key1.CompareTo(ky.Key1);
+            return c != 0 ? c : kx.Key2.CompareTo(ky.Key2);
+        });
+        foreach (var a in contacts)
         {
             var other = a.Body1 == jitter ? a.Body2 : a.Body1;
             if (other.MotionType != MotionType.Static) other.SetActivationState(true);
