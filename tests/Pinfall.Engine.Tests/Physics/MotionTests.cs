@@ -62,6 +62,30 @@ public class MotionTests
     }
 
     [Fact]
+    public void A_fallen_pin_stood_back_up_through_kinematic_stays_put()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var pin = w.Pin(new Vector3(0, 0, 5));
+        var log = pin.gameObject.AddComponent<Recorder>();
+        w.Steps(5);
+        pin.AddForceAtPosition(new Vector3(0, 0, 4), pin.position + new Vector3(0, 1.4f, 0), ForceMode.VelocityChange);
+        w.Steps(60);
+        Assert.True(pin.transform.up.Y < 0.3f, "the pin fell");
+
+        pin.isKinematic = true;
+        pin.transform.position = new Vector3(0, 0, 5);
+        pin.transform.rotation = Quaternion.Identity;
+        pin.isKinematic = false;
+        w.Steps(50);
+
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 5), pin.position) < 0.01f, $"pin at {pin.position}");
+        Assert.True(pin.transform.up.Y > 0.9999f);
+        Assert.True(pin.velocity.Length() < 0.01f);
+        Assert.Equal("CollisionEnter Ground", log.events[^1]);
+    }
+
+    [Fact]
     public void Moving_the_transform_teleports_the_body_and_keeps_its_velocity()
     {
         using var w = new PhysicsWorld();
