@@ -15,17 +15,15 @@ internal sealed class PhysicsBody
     public readonly RigidBody jitter;
     public readonly Rigidbody? owner;
     public readonly Transform transform;
-    public readonly int id;
     public readonly List<Collider> colliders = new();
     public Vector3 centerOfMass;
     public int seenVersion = -1;
     public bool shapesDirty = true;
 
-    public PhysicsBody(World world, Rigidbody? owner, Transform transform, int id)
+    public PhysicsBody(World world, Rigidbody? owner, Transform transform)
     {
         this.owner = owner;
         this.transform = transform;
-        this.id = id;
         jitter = world.CreateRigidBody();
         jitter.Tag = this;
         if (owner is null)
@@ -76,7 +74,14 @@ internal sealed class PhysicsBody
 
     public void ApplyMass()
     {
-        if (owner is not null) jitter.SetMassInertia(owner.mass);
+        if (owner is null) return;
+        try { jitter.SetMassInertia(owner.mass); }
+        catch (Exception e)
+        {
+            // Shapes whose inertia cannot be inverted: fall back to that of a unit cube of the same mass.
+            Log.Error($"{owner}: no inertia from the colliders ({e.Message}); using a cube's");
+            jitter.SetMassInertia(JSymmetricMatrix.CreateScale(new JVector(owner.mass / 6f, owner.mass / 6f, owner.mass / 6f)), owner.mass);
+        }
     }
 
     public void Wake()
@@ -137,13 +142,11 @@ internal sealed class PhysicsBody
             c.builtScale = scale;
             c.seenVersion = t.version;
             c.shape = null;
-            var s = c.CreateShape(scale);
-            if (s is null) continue;
+            if (Measure(c, scale) is not var (s, com, m)) continue;
             var (pos, rot) = LocalPose(c, bodyPos, inv);
             c.builtPosition = pos;
             c.builtRotation = rot;
             parts.Add((c, s, pos, rot));
-            s.CalculateMassInertia(out _, out var com, out var m);
             totalMass += m;
             weighted += (pos + Vector3.Transform(com, rot)) * m;
         }
@@ -170,8 +173,25 @@ internal sealed class PhysicsBody
         }
         jitter.Friction = friction;
         jitter.Restitution = bounce;
-        if (owner is not null) jitter.SetMassInertia(owner.mass);
+        ApplyMass();
         PlaceFromTransform();
+    }
+
+    /// <summary>A collider's shape with its centre and volume; null (logged) when the shape cannot be made.</summary>
+    static (RigidBodyShape shape, Vector3 center, float volume)? Measure(Collider c, Vector3 scale)
+    {
+        try
+        {
+            if (c.CreateShape(scale) is not { } s) return null;
+            s.CalculateMassInertia(out _, out var com, out var m);
+            if (!(m > 0) || !float.IsFinite(com.X + com.Y + com.Z)) throw new ArgumentException("the shape has no volume");
+            return (s, com, m);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c}: collider left out of the world: {e.Message}");
+            return null;
+        }
     }
 
     static (Vector3 pos, Quaternion rot) LocalPose(Collider c, Vector3 bodyPos, Quaternion invBodyRot)

@@ -28,7 +28,6 @@ public sealed class PhysicsSystem : EngineSystem
     readonly List<IDynamicTreeProxy> candidates = new();
     Vector3 gravityValue = new(0, -9.81f, 0);
     bool structureDirty;
-    int nextBodyId;
 
     public PhysicsSystem()
     {
@@ -87,7 +86,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Register(Rigidbody rb)
     {
-        var b = new PhysicsBody(World, rb, rb.transform, nextBodyId++);
+        var b = new PhysicsBody(World, rb, rb.transform);
         rb.body = b;
         bodies.Add(b);
         if (!rb.isKinematic)
@@ -103,7 +102,7 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Unregister(Rigidbody rb)
     {
         if (rb.body is not { } b) return;
-        foreach (var c in b.colliders) Detach(c);
+        foreach (var c in b.colliders.ToArray()) Detach(c);
         RemoveBody(b);
         rb.body = null;
         rb.pendingPosition = null;
@@ -186,7 +185,7 @@ public sealed class PhysicsSystem : EngineSystem
             else if (c.body is null || !c.body.isStatic)
             {
                 Detach(c);
-                var b = new PhysicsBody(World, null, c.transform, nextBodyId++);
+                var b = new PhysicsBody(World, null, c.transform);
                 b.colliders.Add(c);
                 c.body = b;
                 bodies.Add(b);

@@ -42,6 +42,36 @@ public class ShapeTests
         Assert.Equal(top * 2, hit.point.Y, 3);
     }
 
+    [Theory]
+    [InlineData("flat")]
+    [InlineData("slanted plane")]
+    [InlineData("too few")]
+    public void A_hull_without_volume_is_left_out_and_the_body_still_falls(string kind)
+    {
+        using var w = new PhysicsWorld();
+        var errors = new List<string>();
+        void Note(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
+        Log.Written += Note;
+        try
+        {
+            var go = new GameObject("Sheet");
+            go.transform.position = new Vector3(0, 10, 0);
+            go.AddComponent<MeshCollider>().points = kind switch
+            {
+                "flat" => [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1)],
+                "slanted plane" => [new(0, 0, 0), new(1, 1, 0), new(0, 0, 1), new(1, 1, 1), new(0.5f, 0.5f, 0.5f)],
+                _ => [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
+            };
+            var rb = go.AddComponent<Rigidbody>();
+            w.Steps(10);
+            Assert.True(rb.position.Y < 10);
+            Assert.False(go.GetComponent<MeshCollider>()!.isLive);
+            // Too few or flat points are plainly no hull; a cloud that only looks solid is reported.
+            Assert.Equal(kind == "slanted plane", errors.Count > 0);
+        }
+        finally { Log.Written -= Note; }
+    }
+
     [Fact]
     public void Colliders_on_children_join_the_body_and_set_its_centre_of_mass()
     {
@@ -69,6 +99,21 @@ public class ShapeTests
         Assert.True(Vector3.Distance(new Vector3(2, 10, 0), rb.position) < 0.02f, $"origin at {rb.position}");
         var ends = root.GetComponentsInChildren<BoxCollider>();
         Assert.Equal(4f, Vector3.Distance(ends[0].transform.position, ends[1].transform.position), 3);
+    }
+
+    [Fact]
+    public void Removing_the_rigid_body_leaves_its_colliders_static()
+    {
+        using var w = new PhysicsWorld();
+        var ball = w.Ball(new Vector3(0, 5, 0));
+        w.Steps(10);
+        var stoppedAt = ball.position;
+        GameObject.DestroyImmediate(ball);
+        var drop = w.Ball(new Vector3(0, 8, 0), name: "Drop");
+        w.Steps(100);
+
+        Assert.Equal(stoppedAt, ball.transform.position);
+        Assert.Equal(stoppedAt.Y + 1, drop.position.Y, 1);   // resting on the now static sphere
     }
 
     [Fact]
