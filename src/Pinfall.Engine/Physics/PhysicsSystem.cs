@@ -145,6 +145,8 @@ public sealed class PhysicsSystem : EngineSystem
         }
         c.body = null;
         c.shape = null;
+        c.builtScale = new Vector3(float.NaN);
+        c.seenVersion = -1;
     }
 
     void RemoveBody(PhysicsBody b)
@@ -166,9 +168,11 @@ public sealed class PhysicsSystem : EngineSystem
             c.listenVersion = int.MinValue;
             if (c.isTrigger)
             {
-                var old = c.body;
-                Detach(c);
-                if (old is not null && old.isStatic) RemoveBody(old);
+                if (c.body is { } old)
+                {
+                    Detach(c);
+                    if (old.isStatic) RemoveBody(old);
+                }
                 triggers.Add(c);
                 continue;
             }

@@ -65,6 +65,24 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_solid_made_a_trigger_lets_the_ball_through_and_reports_it()
+    {
+        using var w = new PhysicsWorld();
+        var slab = PhysicsWorld.Box("Slab", Vector3.Zero, new Vector3(4, 1, 4));
+        var log = slab.AddComponent<Recorder>();
+        var ball = w.Ball(new Vector3(0, 1, 0));
+        w.Steps(30);
+        Assert.Equal(1f, ball.position.Y, 1);
+
+        slab.GetComponent<BoxCollider>()!.isTrigger = true;
+        w.Steps(60);
+        Assert.True(ball.position.Y < -2);
+        // In the step of the switch the trigger callbacks come first, then the contact's end.
+        Assert.Equal(["CollisionEnter Ball", "TriggerEnter Ball", "CollisionExit Ball", "TriggerExit Ball"],
+            log.events.Where(e => !e.StartsWith("TriggerStay")));
+    }
+
+    [Fact]
     public void A_landing_reports_one_collision_with_the_others_name_layer_and_impact_speed()
     {
         using var w = new PhysicsWorld();
