@@ -18,7 +18,7 @@ static class PhysicsBench
     const int Warmups = 6;
 
     // Short throws are more at the mercy of the machine's other work: take more of them.
-    static int Throws(int pins) => pins <= 10 ? 21 : 11;
+    static int Throws(int pins) => pins <= 10 ? 31 : 11;
     const float ThrowSeconds = 6f;
     const float PinMass = 1.5f, BallMass = 7f, BallRadius = 0.5f, RackZ = 60f, Spacing = 0.6f;
     static readonly Vector3 BallStart = new(0, BallRadius, 0);
@@ -42,8 +42,19 @@ static class PhysicsBench
             var bare = new List<double>();
             for (int i = 0; i < Warmups + Throws(pins); i++)
             {
-                var (e, engineBall) = EngineThrow(pins);
-                var (b, bareBall) = BareThrow(pins);
+                // Alternate which goes first, so neither always runs on the other's warm caches.
+                double e, b;
+                Vector3 engineBall, bareBall;
+                if (i % 2 == 0)
+                {
+                    (e, engineBall) = EngineThrow(pins);
+                    (b, bareBall) = BareThrow(pins);
+                }
+                else
+                {
+                    (b, bareBall) = BareThrow(pins);
+                    (e, engineBall) = EngineThrow(pins);
+                }
                 same &= engineBall == bareBall;
                 if (i < Warmups) continue;
                 engine.Add(e);
@@ -56,6 +67,14 @@ static class PhysicsBench
         // Both sides must have simulated the very same throw, or the figures compare different work.
         Console.WriteLine(same ? "  both ways give bit-identical ball paths" : "  WARNING: the two ways simulated different throws");
         Console.WriteLine($"engine/bare: 10 pins {ratios[0]:0.00}, 100 pins {ratios[1]:0.00}");
+    }
+
+    /// <summary>Collects the set-up's garbage before the clock starts, so no throw pays for another's.</summary>
+    static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     static double Median(List<double> xs)
@@ -102,6 +121,7 @@ static class PhysicsBench
         ball.collisionDetectionMode = CollisionDetectionMode.Continuous;
         ball.velocity = BallVelocity;
         Physics.SyncTransforms();   // builds the shapes, as the bare world's are built before its clock starts
+        Settle();
 
         var clock = Stopwatch.StartNew();
         float end = Steps * Time.fixedDeltaTime - 1e-4f;
@@ -144,6 +164,7 @@ static class PhysicsBench
         ground.AddShape(new BoxShape(LaneWidth(pins), 1, 117));
         ground.Position = new JVector(0, -0.5f, 58);
         ground.MotionType = MotionType.Static;
+        Settle();
 
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < Steps; i++) world.Step(Time.fixedDeltaTime, multiThread: false);

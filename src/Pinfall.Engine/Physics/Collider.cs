@@ -55,7 +55,7 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => System.Unregister(this);
 
     /// <summary>A shape parameter changed: rebuild at the next step.</summary>
-    protected void Changed()
+    private protected void Changed()
     {
         builtScale = new Vector3(float.NaN);
         seenVersion = -1;
