@@ -17,7 +17,7 @@ public sealed class PhysicsSystem : EngineSystem
     public const int Substeps = 2;
 
     /// <summary>Contacts closer than this count as touching (separation in world units).</summary>
-    public const float ContactOffset = 0.01f;
+    public const float ContactOffset = 0.025f;
 
     World? world;
     readonly List<PhysicsBody> bodies = new();

@@ -16,9 +16,33 @@ public static class Resources
         if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
         if (File.Exists(full)) return full;
         var dir = Path.GetDirectoryName(full);
-        if (dir is null || !Directory.Exists(dir)) return null;
+        if (dir is null) return null;
         var name = Path.GetFileName(full);
-        return Directory.EnumerateFiles(dir, name + ".*").Order(StringComparer.Ordinal).FirstOrDefault();
+        if (Directory.Exists(dir) && Directory.EnumerateFiles(dir, name + ".*").Order(StringComparer.Ordinal).FirstOrDefault() is { } found)
+            return found;
+        return LocateIgnoringCase(root, full[(root.Length + 1)..]);
+    }
+
+    /// <summary>
+    /// Resource paths are written as on a case-blind file system; on a case-sensitive one each part of the
+    /// path is matched ignoring case (the first match in ordinal order), with or without an extension.
+    /// </summary>
+    static string? LocateIgnoringCase(string root, string relative)
+    {
+        var parts = relative.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        var dir = root;
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            var next = Directory.EnumerateDirectories(dir).Order(StringComparer.Ordinal)
+                .FirstOrDefault(d => string.Equals(Path.GetFileName(d), parts[i], StringComparison.OrdinalIgnoreCase));
+            if (next is null) return null;
+            dir = next;
+        }
+        if (parts.Length == 0) return null;
+        var last = parts[^1];
+        var files = Directory.EnumerateFiles(dir).Order(StringComparer.Ordinal).ToArray();
+        return files.FirstOrDefault(f => string.Equals(Path.GetFileName(f), last, StringComparison.OrdinalIgnoreCase))
+            ?? files.FirstOrDefault(f => string.Equals(Path.GetFileNameWithoutExtension(f), last, StringComparison.OrdinalIgnoreCase));
     }
 
     public static bool Exists(string path) => Locate(path) is not null;

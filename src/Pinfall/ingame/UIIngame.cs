@@ -44,4 +44,11 @@ public class UIIngame : Component
     public virtual void showTutorial() { }
 
     public virtual void setTutorialStep(TutorialPopup.TUTORIAL_STEP step) { }
+
+    /// <summary>The control tutorial overlay is on screen.</summary>
+    public virtual bool isTutorialShowing => false;
+
+    public virtual void controlDisableAlert() { }
+
+    public virtual void showCamSkipButton(bool isShow) { }
 }

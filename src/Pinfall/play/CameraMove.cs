@@ -1,11 +1,73 @@
+using System.Collections;
+using System.Numerics;
 using Pinfall.Engine;
 
 namespace Pinfall;
 
-// The camera intro; filled in by the throw issue.
+/// <summary>
+/// The intro flight: a camera flies along a curve of placed points at the start of a game, then hands the
+/// game on to the turn or frame notice. The player may skip it.
+/// </summary>
 public class CameraMove : Component
 {
-    public virtual void camStart() { }
+    public Transform[] _bezierPoint = [];
+    public float TOTAL_TIME = 3f;
+    public Camera? _moveCam;
+    internal float _time;
 
-    public virtual void skip() { }
+    public virtual void camStart() => StartCoroutine(nameof(cameraWork), cameraWork());
+
+    public virtual void skip() => _time = TOTAL_TIME;
+
+    IEnumerator cameraWork()
+    {
+        _time = 0f;
+        var game = Game.Instance;
+        var ui = game?.ingameUI;
+        var mode = GameManager.Instance.gameMode;
+        if (_bezierPoint.Length <= 2 || _moveCam == null)
+        {
+            // Without a flight the game must still move on to its notice.
+            Log.Warning($"camera intro has {_bezierPoint.Length} points; skipped");
+            handOn(game, ui, mode);
+            yield break;
+        }
+        var cam = _moveCam.transform;
+        cam.position = _bezierPoint[0].position;
+        cam.localEulerAngles = _bezierPoint[0].localEulerAngles;
+        yield return new WaitForSeconds(1f);
+        if (game?.currentPlayer == Def.PLAYER_MULTI) _time = TOTAL_TIME;
+        else ui?.showCamSkipButton(true);
+        if (mode is GameManager.GameModeType.STAGE or GameManager.GameModeType.PIN_100) ui?.setStageAlert(false);
+        var positions = new Vector3[_bezierPoint.Length];
+        var angles = new Vector3[_bezierPoint.Length];
+        while (true)
+        {
+            _time += Time.deltaTime;
+            for (int i = 0; i < _bezierPoint.Length; i++)
+            {
+                positions[i] = _bezierPoint[i].position;
+                angles[i] = _bezierPoint[i].localEulerAngles;
+            }
+            float mu = _time / TOTAL_TIME;
+            cam.position = Bezier.GetPosition(positions, mu);
+            cam.localEulerAngles = Bezier.GetPosition(angles, mu);
+            if (_time >= TOTAL_TIME)
+            {
+                handOn(game, ui, mode);
+                ui?.showCamSkipButton(false);
+                yield break;
+            }
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    static void handOn(Game? game, UIIngame? ui, GameManager.GameModeType mode)
+    {
+        if (mode is GameManager.GameModeType.OFFLINE or GameManager.GameModeType.MULTI)
+        {
+            if (game != null) ui?.setTurnNotice(game.currentPlayer);
+        }
+        else game?.setFrameNotice();
+    }
 }

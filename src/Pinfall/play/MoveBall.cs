@@ -1,9 +1,13 @@
+using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
 
 namespace Pinfall;
 
-// The ball of a game scene; filled in by the throw issue.
+/// <summary>
+/// The one ball of a game scene: the finger swings, aims and releases it, tilt steers it, and in every
+/// physics step it keeps its own rules (steering, downward pull, end of the run) and reacts to the lane.
+/// </summary>
 public class MoveBall : Component
 {
     public enum BallStatus
@@ -13,10 +17,69 @@ public class MoveBall : Component
         STOP = 2,
     }
 
-    public BallStatus _ballStatus = BallStatus.STOP;
-    public bool _isGutter;
+    public const float COMPUTER_SPLIT_TIME = 1.4f;
+    public const float MULTI_SPLIT_TIME = 0.2f;
+
+    /// <summary>A run whose forward speed stays below this for <see cref="STALL_TIME"/> has ended.</summary>
+    public const float STALL_SPEED = 1f;
+    public const float STALL_TIME = 2f;
+
+    const float NO_LIMIT = 2147483648f;
+    const float FORWARD_SPEED_LIMIT = 8f;
+    const float GUTTER_SPEED_FACTOR = 1.2f;
+    const float DOWN_PULL_PER_STEP = 1.5f;
+    const float TILT_DEAD_ZONE = 0.1f;
+    const float AIM_LIMIT = 1.4f;
+    const float RELEASE_HEIGHT = -0.5f;
+    const float RELEASE_SPEED_LIMIT = 7f;
+    const float SWING_DRAG = -0.2f;
+    const float CAMERA_X_LIMIT = 0.7f;
+    const float CAMERA_Z_CAP = 98f;
+    const float CAMERA_Z_CAP_BONUS = 83f;
+    const float GUTTER_CAMERA_X = 3.25f;
+    const float GUTTER_CAMERA_YAW = 8f;
+    const float TUTORIAL_END_Z = 60f;
+
+    BallStatus _ballStatus = BallStatus.STOP;
+    Rigidbody _rBody = null!;
+    internal Vector3 _position;
+    internal Vector3 _vectorNormalize;
+    internal Vector3 _velocity, _velocity_twin;
+    internal float _lastVelocityZ;
+    internal bool _isControl;
+    Vector3 _lastPosition;
+    internal readonly List<Vector3> _posList = new();
+    internal readonly List<Vector3> _list = new();
+    internal float _moveX;
+    internal bool _isAI, _isReplay;
+    internal int _count;
+    internal float _time = 1f;
+    internal float _backSwingHeight;
+    internal float _speedUpLimit = NO_LIMIT;
+    internal int _speedUpLevel;
+    bool _isPinSoundAble = true;
+
+    // The run's own watchdog: armed at launch, disarmed once the end has been reported.
+    bool _isRunning;
+    float _stallTime;
+
+    // Scene values.
+    public Rigidbody? _twinBall;
+    public Transform _createPosition = null!;
+    public Vector3 _cameraPosition;
     public float _size = 1f;
+    public float _speed = 20f;
+    public BallPower? _ballPower, _twinBallPower;
+    public float _accelerator = 25f;
+    public bool _isGutter;
+    public Vector3[] _backSwing = [];
+    public Vector3[] _backSwingBig = [];
+    public Texture2D?[] _ballTexture = new Texture2D?[Def.BALL_PRODUCT_COUNT];
     public AudioSource? _audio;
+    public AudioClip? _soundPin, _soundBallThrow, _soundBallRoll, _soundBallGutter, _soundBallGutterRoll;
+
+    /// <summary>Raised once per throw, when the ball first reports that its run is over.</summary>
+    public event Action? runEnded;
 
     public BallStatus ballStatus
     {
@@ -24,15 +87,425 @@ public class MoveBall : Component
         set => _ballStatus = value;
     }
 
-    public virtual void startBall(float moveX) { }
+    public Rigidbody body => _rBody;
 
-    public virtual void stopBall() { }
+    static Game? game => Game.Instance;
+    static int currentPlayer => game?.currentPlayer ?? Def.PLAYER_1;
+    static bool isLocalPlayer => currentPlayer is Def.PLAYER_1 or Def.PLAYER_2;
+    static bool tutorialShowing => game?.ingameUI?.isTutorialShowing ?? false;
 
-    public virtual void reset(bool isResetCamera) { }
+    protected override void Awake() => _rBody = GetComponent<Rigidbody>()!;
 
-    public virtual void ballChanged(int index) { }
+    protected override void OnEnable() => InputManager.Instance.touchEvent += touch;
 
-    public virtual void startAi(List<Vector3> route) { }
+    protected override void OnDisable()
+    {
+        if (InputManager.Exists) InputManager.Instance.touchEvent -= touch;
+    }
 
-    public virtual void replay(List<Vector3> route) { }
+    protected override void Start()
+    {
+        if (_audio != null) _audio.mute = !PlayerInfo.Instance.IsSound;
+        _position = transform.localPosition;
+        _size = transform.localScale.X;
+        _time = 1f;
+        reset(false);
+        _ballStatus = BallStatus.STOP;
+        _speedUpLimit = _speed * 2f;
+        ballChanged(currentPlayer == Def.PLAYER_1 ? PlayerInfo.Instance.equipBall : GameManager.Instance.enemyBallType);
+    }
+
+    // ---- the throw ----
+
+    public void touch(TouchPhase phase, int id, float x, float y, float dx, float dy)
+    {
+        if (currentPlayer == Def.PLAYER_MULTI)
+        {
+            if (phase == TouchPhase.Began) game?.ingameUI?.controlDisableAlert();
+            return;
+        }
+        if (_ballStatus != BallStatus.STAND_BY)
+        {
+            ballControl(phase, id, x, y, dx, dy);
+            return;
+        }
+        if (phase is TouchPhase.Began or TouchPhase.Moved)
+        {
+            _backSwingHeight += dy / SWING_DRAG;
+            var curve = _size == 1f ? _backSwing : _backSwingBig;
+            float swingY, swingZ;
+            if (_backSwingHeight > 1f)
+            {
+                _backSwingHeight = 1f;
+                (swingY, swingZ) = (curve[^1].Y, curve[^1].Z);
+            }
+            else if (_backSwingHeight >= 0f)
+            {
+                var p = Bezier.GetPosition(curve, _backSwingHeight);
+                (swingY, swingZ) = (p.Y, p.Z);
+            }
+            else
+            {
+                swingY = _size * 0.5f;
+                swingZ = Math.Clamp(-_backSwingHeight, 0f, 1f);
+            }
+            transform.position = new Vector3(transform.position.X, swingY, swingZ);
+            var local = transform.localPosition;
+            _position = new Vector3(Math.Clamp(local.X + dx * 4f, -AIM_LIMIT, AIM_LIMIT), local.Y, local.Z);
+            transform.localPosition = _position;
+            if (_twinBall != null && _twinBall.gameObject.activeSelf)
+                _twinBall.transform.localPosition = new Vector3(-_position.X, _position.Y, _position.Z);
+            if (_backSwingHeight < RELEASE_HEIGHT)
+            {
+                startBall(releaseSpeedX(dx));
+                _ballStatus = BallStatus.MOVE;
+            }
+        }
+        else if (phase == TouchPhase.Ended && isLocalPlayer)
+            _backSwingHeight = Math.Clamp(_backSwingHeight, 0f, 1f);
+
+        if (tutorialShowing)
+        {
+            if (phase == TouchPhase.Began) game?.ingameUI?.setTutorialStep(TutorialPopup.TUTORIAL_STEP.BALL_POSITION);
+            else if (phase == TouchPhase.Ended) game?.ingameUI?.setTutorialStep(TutorialPopup.TUTORIAL_STEP.TOUCH);
+        }
+    }
+
+    /// <summary>Sideways launch speed from the releasing event's sideways drag (fraction of the screen width).</summary>
+    public static float releaseSpeedX(float dx) => Math.Clamp(dx * 20f * 3.5f, -RELEASE_SPEED_LIMIT, RELEASE_SPEED_LIMIT);
+
+    public virtual void startBall(float moveX)
+    {
+        game?.setLookSubcam(true);
+        if (GameManager.Instance.gameMode == GameManager.GameModeType.MULTI && !_isReplay && !_isAI)
+            StartCoroutine(printFoot());
+        _ballStatus = BallStatus.MOVE;
+        _rBody.isKinematic = false;
+        if (_twinBall != null) _twinBall.isKinematic = false;
+        _backSwingHeight = 0f;
+        _moveX = 0f;
+        _rBody.velocity = new Vector3(moveX, 0f, _speed);
+        if (twinActive) _twinBall!.velocity = new Vector3(0f, 0f, _speed);
+        _lastPosition = transform.position;
+        _isRunning = true;
+        _stallTime = 0f;
+        game?.hideItemBox();
+        game?.stopAlertTimer();
+        if (_audio != null)
+        {
+            _audio.PlayOneShot(_soundBallThrow);
+            playClip(_soundBallRoll);
+        }
+        if (tutorialShowing) game?.ingameUI?.setTutorialStep(TutorialPopup.TUTORIAL_STEP.TILT);
+        else if (GameManager.Instance.gameMode == GameManager.GameModeType.STAGE && PlayerInfo.Instance.level <= 5
+                 && game is { currentFrame: 0, currentRound: 0 })
+            game.showTiltTutorial();
+    }
+
+    public virtual void stopBall()
+    {
+        var sent = GameManager.Instance._sendVector;
+        sent.Clear();
+        sent.AddRange(_posList);
+        _lastVelocityZ = 0f;
+        _ballStatus = BallStatus.STOP;
+        StopAllCoroutines();
+    }
+
+    /// <summary>Tells the game the ball has run its course.</summary>
+    public void onFinishLine()
+    {
+        if (_isRunning && _ballStatus != BallStatus.STAND_BY)
+        {
+            _isRunning = false;
+            runEnded?.Invoke();
+        }
+        game?.onFinishLine();
+    }
+
+    public virtual void reset(bool isResetCamera)
+    {
+        _ballStatus = BallStatus.STOP;
+        _isAI = _isReplay = _isGutter = _isControl = false;
+        _isRunning = false;
+        _moveX = 0f;
+        _time = 1f;
+        _speedUpLimit = NO_LIMIT;
+        _speedUpLevel = 0;
+        _count = 0;
+        _lastVelocityZ = 0f;
+        _list.Clear();
+        _posList.Clear();
+        _ballPower?.reset();
+        _twinBallPower?.reset();
+        var start = _createPosition.position;
+        _rBody.velocity = Vector3.Zero;
+        _rBody.angularVelocity = Vector3.Zero;
+        _rBody.isKinematic = true;
+        transform.position = start;
+        if (_twinBall != null)
+        {
+            _twinBall.velocity = Vector3.Zero;
+            _twinBall.angularVelocity = Vector3.Zero;
+            _twinBall.isKinematic = true;
+            _twinBall.transform.position = new Vector3(-start.X, start.Y, start.Z);
+        }
+        if (isResetCamera && Camera.main is { } cam)
+        {
+            cam.transform.position = start + _cameraPosition;
+            cam.transform.localEulerAngles = new Vector3(6f, 0f, 0f);
+        }
+        _vectorNormalize = Vector3.Zero;
+        _isPinSoundAble = true;
+        StopAllCoroutines();
+    }
+
+    // ---- tilt ----
+
+    public void ballControl(TouchPhase phase, int id, float x, float y, float dx, float dy) => setX(Input.acceleration.X);
+
+    public void setX(float x)
+    {
+        if (_ballStatus == BallStatus.STOP || !isLocalPlayer) return;
+        if (x <= -TILT_DEAD_ZONE || x >= TILT_DEAD_ZONE)
+        {
+            _moveX += (x < 0 ? -_accelerator : _accelerator) * Time.deltaTime;
+            _moveX = Math.Clamp(_moveX, -Def.BALL_X_LIMIT, Def.BALL_X_LIMIT);
+            _isControl = true;
+        }
+        else
+        {
+            _isControl = false;
+            _moveX = 0f;
+        }
+    }
+
+    // ---- physics step ----
+
+    protected override void FixedUpdate()
+    {
+        if (_ballStatus == BallStatus.STAND_BY || _rBody == null) return;
+        float dt = Time.deltaTime;
+        rollSpin();
+        watchRun(dt);
+        if (_ballStatus != BallStatus.MOVE) return;
+        _time += dt;
+        if (_isAI || _isReplay) return;   // the route of a computer or replayed throw moves the ball
+
+        _velocity = _rBody.velocity;
+        if (twinActive) _velocity_twin = _twinBall!.velocity;
+        if (_velocity.Z < 0f) stopBall();
+        float vx = _velocity.X;
+        if (_isGutter) vx = 0f;
+        else if (_isControl) vx += _moveX * dt;
+        float vy = _velocity.Y - DOWN_PULL_PER_STEP;
+        _rBody.velocity = new Vector3(vx, vy, _velocity.Z);
+        if (twinActive) _twinBall!.velocity = new Vector3(-vx, vy, _velocity.Z);
+        if (tutorialShowing && transform.localPosition.Z > TUTORIAL_END_Z)
+            game?.ingameUI?.setTutorialStep(TutorialPopup.TUTORIAL_STEP.NONE);
+        if (_velocity.Z < FORWARD_SPEED_LIMIT) onFinishLine();
+    }
+
+    void rollSpin()
+    {
+        var p = transform.position;
+        float r = _size * 0.5f;
+        float pitch = (p.Z - _lastPosition.Z) / r * EulerMath.Rad2Deg * 0.2f * (p.Z / 60f + 1f);
+        float roll = (p.X - _lastPosition.X) / r * EulerMath.Rad2Deg;
+        transform.Rotate(new Vector3(pitch, 0f, -roll), worldSpace: true);
+        if (twinActive) _twinBall!.transform.Rotate(new Vector3(pitch, 0f, roll), worldSpace: true);
+        _lastPosition = p;
+    }
+
+    /// <summary>A run that no longer moves forward ends after a while, wherever it lies.</summary>
+    void watchRun(float dt)
+    {
+        if (!_isRunning) return;
+        _stallTime = _rBody.velocity.Z < STALL_SPEED ? _stallTime + dt : 0f;
+        if (_stallTime >= STALL_TIME)
+        {
+            Log.Info($"ball stalled at {transform.position}; its run ends");
+            onFinishLine();
+        }
+    }
+
+    bool twinActive => _twinBall != null && _twinBall.gameObject.activeSelf;
+
+    // ---- contacts ----
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.gameObject;
+        if (_ballStatus == BallStatus.MOVE && other.layer == Layer.Ground && _lastVelocityZ > 0.1f)
+            _rBody.velocity = new Vector3(_velocity.X, _velocity.Y, _lastVelocityZ);
+        if (other.CompareTag(Def.TAG_GUTTER) && !_isGutter)
+        {
+            // Only the first gutter contact of a throw holds the ball and swaps its sound.
+            _isGutter = true;
+            var v = _rBody.velocity;
+            _rBody.velocity = new Vector3(v.X, v.Y, _speed * GUTTER_SPEED_FACTOR);
+            if (_audio != null)
+            {
+                if (_audio.isPlaying) _audio.Stop();
+                _audio.PlayOneShot(_soundBallGutter);
+                playClip(_soundBallGutterRoll);
+            }
+        }
+        else if (other.layer == Layer.Pin && _isPinSoundAble)
+        {
+            _isPinSoundAble = false;
+            _audio?.PlayOneShot(_soundPin, 0.3f);
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (_ballStatus == BallStatus.MOVE && collision.gameObject.layer == Layer.Ground) _lastVelocityZ = _velocity.Z;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.gameObject.CompareTag(Def.TAG_SPEEDUP)) setSpeedUp();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.gameObject.CompareTag(Def.TAG_SPEEDUP)) StartCoroutine(nameof(setSpeedDown), setSpeedDown());
+    }
+
+    public void setSpeedUp()
+    {
+        var v = _rBody.velocity;
+        float boosted = MathF.Min(2f * v.Z, _speedUpLimit);
+        _speedUpLimit = boosted;
+        _rBody.velocity = new Vector3(v.X, v.Y, boosted);
+        _speedUpLevel++;
+    }
+
+    public IEnumerator setSpeedDown()
+    {
+        yield return new WaitForSeconds(0.5f);
+        _speedUpLevel--;
+        if (_speedUpLevel > 0) yield break;
+        _speedUpLevel = 0;
+        _lastVelocityZ = _speedUpLimit * 0.5f;
+        var v = _rBody.velocity;
+        _rBody.velocity = new Vector3(v.X, v.Y, _lastVelocityZ);
+    }
+
+    // ---- cameras ----
+
+    protected override void LateUpdate()
+    {
+        if (Camera.main is not { } cam || _rBody == null) return;
+        if (_ballStatus == BallStatus.MOVE && !_isGutter)
+        {
+            var ball = transform.position;
+            float y = _cameraPosition.Y + ball.Y;
+            float settled = _cameraPosition.Y + _size * 0.5f;
+            if (y != settled) y += (settled - y) * Time.deltaTime;
+            float cap = GameManager.Instance.isBonusStage ? CAMERA_Z_CAP_BONUS : CAMERA_Z_CAP;
+            float z = MathF.Min(_cameraPosition.Z + ball.Z, _cameraPosition.Z + cap);
+            cam.transform.position = new Vector3(Math.Clamp(_cameraPosition.X, -CAMERA_X_LIMIT, CAMERA_X_LIMIT), y, z);
+            ballControl(TouchPhase.Moved, 0, 0f, 0f, 0f, 0f);
+        }
+        if (_isGutter && cam.transform.position.X == 0f) StartCoroutine(nameof(gutterCameraMove), gutterCameraMove());
+    }
+
+    public IEnumerator gutterCameraMove()
+    {
+        var cam = Camera.main;
+        if (cam == null) yield break;
+        var t0 = cam.transform;
+        var p0 = t0.position;
+        var r0 = t0.localEulerAngles;
+        bool right = transform.position.X > 0f;
+        var target = new Vector3(right ? -GUTTER_CAMERA_X : GUTTER_CAMERA_X, p0.Y, p0.Z + _cameraPosition.Z);
+        var angles = new Vector3(r0.X, right ? GUTTER_CAMERA_YAW : -GUTTER_CAMERA_YAW, r0.Z);
+        float t = 0f;
+        while (true)
+        {
+            t += Time.deltaTime;
+            float k = MathF.Min(t, 1f);
+            t0.position = Vector3.Lerp(p0, target, k);
+            t0.localEulerAngles = Vector3.Lerp(r0, angles, k);
+            yield return WaitForEndOfFrame.Instance;
+            if (t > 1f) yield break;
+        }
+    }
+
+    // ---- items and skins ----
+
+    public virtual void ballChanged(int index)
+    {
+        if (index < 0 || index >= _ballTexture.Length)
+        {
+            Log.Error($"ball {index} does not exist; ball 0 shown");
+            index = 0;
+        }
+        foreach (var r in renderers) r.material.mainTexture = _ballTexture[index];
+        _ballPower?.onChangeBall(index);
+        _twinBallPower?.onChangeBall(index);
+    }
+
+    IEnumerable<MeshRenderer> renderers
+    {
+        get
+        {
+            if (GetComponent<MeshRenderer>() is { } own) yield return own;
+            if (_twinBall?.GetComponent<MeshRenderer>() is { } twin) yield return twin;
+        }
+    }
+
+    public void setScale(float scale)
+    {
+        if (scale > _size)
+        {
+            var p = transform.localPosition;
+            transform.localPosition = p with { Y = p.Y + (scale - _size) * 0.5f };
+        }
+        _size = scale;
+        transform.localScale = new Vector3(scale);
+        if (_twinBall != null) _twinBall.transform.localScale = new Vector3(scale);
+    }
+
+    public void setTwinBall(bool enable)
+    {
+        if (_twinBall == null) return;
+        _twinBall.gameObject.SetActive(enable);
+        if (enable)
+        {
+            var p = transform.position;
+            _twinBall.transform.position = new Vector3(-p.X, p.Y, p.Z);
+        }
+    }
+
+    public void setGhostBall(bool enable)
+    {
+        gameObject.layer = enable ? Layer.GhostBall : Layer.Ball;
+        if (GetComponent<MeshRenderer>() is { } r) r.material.color = enable ? new Color(1f, 1f, 1f, 0.3921f) : Color.white;
+    }
+
+    // ---- computer and replayed throws ----
+
+    public virtual void startAi(List<Vector3> route) => Log.Warning("computer throws are not part of this game yet");
+
+    public virtual void replay(List<Vector3> route) => Log.Warning("replayed throws are not part of this game yet");
+
+    /// <summary>Samples the local throw of a one-against-one match for the throw message.</summary>
+    IEnumerator printFoot()
+    {
+        while (true)
+        {
+            _posList.Add(transform.position);
+            yield return new WaitForSeconds(MULTI_SPLIT_TIME);
+        }
+    }
+
+    void playClip(AudioClip? clip)
+    {
+        if (_audio == null) return;
+        _audio.clip = clip;
+        _audio.Play();
+    }
 }

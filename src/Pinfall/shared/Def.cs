@@ -57,6 +57,10 @@ public static class Def
     public const float PIN_CLEAR_DISTANCE = 0.2f;
     public const float INTERSTIAL_DELAY = 0.4f;
 
+    // Tags of lane parts the ball reacts to.
+    public const string TAG_GUTTER = "Gutter";
+    public const string TAG_SPEEDUP = "SpeedUp";
+
     // Player numbers and results.
     public const int PLAYER_1 = 1;
     public const int PLAYER_2 = 2;

@@ -1,0 +1,46 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// One headless throw on a fresh lane, start to judged rack, through the real ball, pins and physics:
+/// the calibration lab and the tests use it. A fresh runtime per throw keeps every run identical.
+/// </summary>
+public static class ThrowRun
+{
+    const string SCENE = "ThrowRun";
+    /// <summary>Longest a throw may run, release to judged rack, before it counts as hung.</summary>
+    public const float MAX_SECONDS = 40f;
+
+    /// <param name="ball">The equipped ball (its blast force and reach).</param>
+    /// <param name="tilt">-1 steers left, 1 right, 0 not at all; held from the release on.</param>
+    /// <param name="layout">Places obstacles on the lane before the throw.</param>
+    public static ThrowResult play(ThrowPlan plan, int ball = 0, int tilt = 0, Action<ThrowLane.Parts>? layout = null)
+    {
+        using var host = new HeadlessHost();
+        PlayerInfo.Instance.equipBall = ball;
+        ThrowReferee referee = null!;
+        host.runtime.Scenes.Register(SCENE, () =>
+        {
+            var parts = ThrowLane.build();
+            layout?.Invoke(parts);
+            using (Runtime.Current.DeferActivation())
+            {
+                referee = new GameObject("ThrowReferee").AddComponent<ThrowReferee>();
+                referee.parts = parts;
+            }
+        });
+        host.runtime.ChangeScene(SCENE);
+        host.Step();
+        referee.ready();
+        referee.StartCoroutine(referee.drag(plan));
+        if (tilt != 0)
+        {
+            host.RunUntil(() => referee.parts.ball.ballStatus == MoveBall.BallStatus.MOVE, 60);
+            host.Key(tilt < 0 ? KeyCode.Left : KeyCode.Right, true);
+        }
+        if (!host.RunUntil(() => referee.lastResult is not null, (int)(MAX_SECONDS / HeadlessHost.FrameTime)))
+            return new ThrowResult(-1, 0, float.PositiveInfinity, 0);
+        return referee.lastResult!.Value;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall.Tests.Throw;
+
+public class PinTests
+{
+    [Theory]
+    [InlineData(45f, 0f, 0f, false)]
+    [InlineData(45.1f, 0f, 0f, true)]
+    [InlineData(0f, 0f, 45f, false)]
+    [InlineData(0f, 0f, 45.1f, true)]
+    [InlineData(-50f, 0f, 0f, true)]
+    [InlineData(-44f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 90f, true)]
+    [InlineData(0f, 170f, 0f, false)]
+    public void a_pin_is_down_when_tilted_past_45_degrees(float x, float y, float z, bool down)
+    {
+        using var scene = new ThrowScene();
+        var pin = scene.pins._pins[0].transform;
+        pin.localEulerAngles = new Vector3(x, y, z);
+        Assert.Equal(down, scene.pins.isClearPin(0));
+    }
+
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.21f, true)]
+    [InlineData(0.1f, false)]
+    public void a_pin_is_down_when_it_slid_off_its_spot(float drift, bool down)
+    {
+        using var scene = new ThrowScene();
+        var pin = scene.pins._pins[4].transform;
+        var spot = ThrowLane.pinSpot(5);
+        pin.localPosition = spot + Vector3.Normalize(new Vector3(3f, 0f, 4f)) * drift + new Vector3(0f, 0.3f, 0f);
+        Assert.Equal(down, scene.pins.isClearPin(4));
+        int standing = scene.pins.organizationPin(out int cleared);
+        Assert.Equal(down ? 1 : 0, cleared);
+        Assert.Equal(down ? 1023 & ~(1 << 4) : 1023, standing);
+        if (!down) Assert.Equal(spot, pin.localPosition);
+    }
+
+    [Fact]
+    public void a_reset_pin_is_at_rest_on_its_spot()
+    {
+        using var scene = new ThrowScene();
+        var pin = scene.pins._pins[2];
+        pin.body.velocity = new Vector3(6f, 3f, 9f);
+        pin.body.angularVelocity = new Vector3(300f, 0f, 200f);
+        pin.transform.position += new Vector3(0.5f, 0.4f, 0.5f);
+        scene.step();
+        pin.reset(ThrowLane.pinSpot(3));
+        Assert.Equal(Vector3.Zero, pin.body.velocity);
+        Assert.Equal(Vector3.Zero, pin.body.angularVelocity);
+        Assert.Equal(Vector3.Zero, pin.forceVector);
+        scene.step();
+        Assert.True(pin.body.velocity.Length() < 1f, $"v {pin.body.velocity}");
+        Assert.True(pin.body.angularVelocity.Length() < 10f, $"w {pin.body.angularVelocity}");
+    }
+
+    [Fact]
+    public void two_pins_entering_the_blast_together_are_both_blasted_and_never_twice()
+    {
+        using var scene = new ThrowScene();
+        var power = scene.ball._ballPower!;
+        var two = scene.pins._pins[1];
+        var three = scene.pins._pins[2];
+        var between = (ThrowLane.pinSpot(2) + ThrowLane.pinSpot(3)) / 2f + new Vector3(0f, 0.5f, 0f);
+        scene.ball.ballStatus = MoveBall.BallStatus.STOP;
+        scene.ball.transform.position = between;
+        scene.step();
+        Assert.Contains(two.gameObject, power._contactList);
+        Assert.Contains(three.gameObject, power._contactList);
+        Assert.True(two.body.velocity.Length() > 5f && three.body.velocity.Length() > 5f);
+        int blasted = power._contactList.Count;
+
+        // Away, pin 2 stood up again, and back so that only the trigger reaches it.
+        scene.ball.transform.position = new Vector3(0f, 0.5f, 50f);
+        scene.step();
+        two.reset(ThrowLane.pinSpot(2));
+        scene.ball.transform.position = ThrowLane.pinSpot(2) + new Vector3(0.8f, 0.5f, 0f);
+        scene.step();
+        Assert.Equal(blasted, power._contactList.Count);
+        Assert.True(two.body.velocity.Length() < 1f, $"v {two.body.velocity}");
+    }
+
+    [Fact]
+    public void a_pocket_throw_strikes_and_a_gutter_throw_scores_nothing()
+    {
+        var pocket = ThrowRun.play(new ThrowPlan(0.24f, 0f));
+        Assert.Equal(10, pocket.knocked);
+        Assert.Equal(0, pocket.standing);
+        var gutter = ThrowRun.play(new ThrowPlan(1.4f, 0.05f));
+        Assert.Equal(0, gutter.knocked);
+        Assert.Equal(1023, gutter.standing);
+        Assert.True(gutter.runTime < 15f);
+    }
+}
