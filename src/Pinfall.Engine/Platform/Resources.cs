@@ -31,6 +31,7 @@ public static class Resources
     {
         var parts = relative.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
         var dir = root;
+        if (!Directory.Exists(dir)) return null;
         for (int i = 0; i < parts.Length - 1; i++)
         {
             var next = Directory.EnumerateDirectories(dir).Order(StringComparer.Ordinal)

@@ -10,6 +10,9 @@ public sealed class FixtureBall : MoveBall
     public int stops;
     public int aiStarts;
 
+    // No body, camera or lane to set up: the game alone decides what the ball shows.
+    protected override void Start() { }
+
     public override void stopBall()
     {
         stops++;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall.Tests.Throw;
+namespace Pinfall.Tests.Lane;
 
 public class BallControlTests
 {
@@ -73,7 +73,8 @@ public class BallControlTests
         using var scene = new ThrowScene();
         scene.release(new ThrowPlan(0f, 0f));
         scene.host.Key(KeyCode.Left, true);
-        scene.host.RunSeconds(1.5f);
+        scene.host.RunSeconds(0.8f);
+        Assert.False(scene.ball._isGutter);
         Assert.True(scene.velocity.X < -0.5f, $"vx {scene.velocity.X}");
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall.Tests.Throw;
+namespace Pinfall.Tests.Lane;
 
 public class PinTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall.Tests.Throw;
+namespace Pinfall.Tests.Lane;
 
 /// <summary>A headless lane with its referee, ball standing by and the rack recorded.</summary>
 public sealed class ThrowScene : IDisposable
