@@ -37,6 +37,7 @@ public static class Program
     static void Boot(Runtime rt, string? popup)
     {
         GameScenes.Register(rt);
+        ObstacleTemplates.register();
         ThrowTestScene.Register(rt);
         UISampleScene.Register(rt);
         if (popup is not null) OpenOnFirstScene(rt, popup);

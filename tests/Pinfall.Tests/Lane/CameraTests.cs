@@ -1,0 +1,94 @@
+using System.Numerics;
+using Pinfall.Engine;
+using Pinfall.Tests.Fixtures;
+using Pinfall.Tests.Profile;
+
+namespace Pinfall.Tests.Lane;
+
+public class CameraTests
+{
+    static CameraMove flight(GameFixture g, int points)
+    {
+        var move = new GameObject("Flight").AddComponent<CameraMove>();
+        move._moveCam = g.mainCamera;
+        move._bezierPoint = Enumerable.Range(0, points).Select(i =>
+        {
+            var t = new GameObject($"Point {i}").transform;
+            t.position = new Vector3(i, 2f + i, 10f * i);
+            t.localEulerAngles = new Vector3(10f * i, 0f, 0f);
+            return t;
+        }).ToArray();
+        g.game._camMove = move;
+        return move;
+    }
+
+    static int banners(GameFixture g) => g.log.Count(l => l.StartsWith("frame banner"));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void an_intro_without_a_flight_still_hands_on_to_the_notice(int points)
+    {
+        using var g = GameFixture.Start();
+        Assert.True(g.RunUntilReady());
+        using var log = new LogCapture();
+        flight(g, points);
+        int before = banners(g);
+        g.game.startCamMove();
+        Assert.Equal(before + 1, banners(g));
+        Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("camera intro"));
+    }
+
+    [Fact]
+    public void the_flight_ends_on_its_last_point_and_a_skip_ends_it_at_the_next_frame()
+    {
+        using var g = GameFixture.Start();
+        Assert.True(g.RunUntilReady());
+        var move = flight(g, 4);
+        int before = banners(g);
+        g.game.startCamMove();
+        var cam = g.mainCamera.transform;
+        Assert.Equal(Vector3.Zero, cam.position with { Y = 0 });
+        g.host.RunSeconds(1.5f);
+        Assert.Equal(before, banners(g));
+        g.game.skipCamMove();
+        g.host.Step();
+        Assert.Equal(before + 1, banners(g));
+        Assert.Equal(move._bezierPoint[3].position, cam.position);
+        Assert.Equal(30f, cam.localEulerAngles.X, 3);
+    }
+
+    [Fact]
+    public void the_sub_camera_rises_and_narrows_with_the_ball()
+    {
+        using var host = new HeadlessHost();
+        var cam = new GameObject("Sub").AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        var sub = cam.gameObject.AddComponent<SubCameraController>();
+        var ball = new GameObject("Ball").transform;
+        sub._target = ball;
+        ball.position = new Vector3(1f, 0.5f, 30f);
+        sub.setLookAt(true);
+        host.Step();
+        var look = Vector3.Normalize(new Vector3(0f, 2.25f, 30f) - cam.transform.position);
+        Assert.True(Vector3.Dot(look, cam.transform.forward) > 0.9999f);
+        Assert.Equal(50f + (7f - 50f) * 0.75f, cam.fieldOfView, 3);
+        sub.reset();
+        Assert.Equal(50f, cam.fieldOfView);
+        Assert.Equal(Vector3.Zero, cam.transform.localEulerAngles);
+        Assert.False(SubCameraController.isLookAt);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 2f, 4f)]
+    [InlineData(1.5f, 2f, 4f)]
+    [InlineData(0.5f, 1f, 1.5f)]
+    public void the_curve_runs_from_the_first_point_to_exactly_the_last(float mu, float x, float z)
+    {
+        Vector3[] points = [Vector3.Zero, new(1f, 0f, 1f), new(2f, 0f, 4f)];
+        var p = Bezier.GetPosition(points, mu);
+        Assert.Equal(x, p.X, 5);
+        Assert.Equal(z, p.Z, 5);
+    }
+}
