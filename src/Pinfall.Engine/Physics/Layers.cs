@@ -1,8 +1,8 @@
 namespace Pinfall.Engine;
 
 /// <summary>
-/// The project's layer names, 32 slots. Slot 0 is "Default"; the rest are the project's layer settings and
-/// can be renamed with <see cref="Define"/> before objects use them.
+/// Layer names, 32 slots. Slot 0 is "Default"; a game names the others with <see cref="Define"/> before its
+/// objects use them.
 /// </summary>
 public static class Layers
 {
@@ -12,8 +12,8 @@ public static class Layers
 
     static Layers()
     {
-        string[] project = ["Default", "Ball", "Pin", "Ground", "Obstacle", "GhostBall", "MultiBall", "TwinBall"];
-        for (int i = 0; i < Count; i++) names[i] = i < project.Length ? project[i] : "";
+        Array.Fill(names, "");
+        names[0] = "Default";
     }
 
     public static void Define(int layer, string name)

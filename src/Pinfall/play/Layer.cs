@@ -2,17 +2,23 @@ using Pinfall.Engine;
 
 namespace Pinfall;
 
-/// <summary>The physics layers of play, by their project names.</summary>
+/// <summary>The physics layers of play; touching any of them names the layers in the engine.</summary>
 public static class Layer
 {
-    public static readonly int Default = LayerMask.NameToLayer("Default");
-    public static readonly int Ball = LayerMask.NameToLayer("Ball");
-    public static readonly int Pin = LayerMask.NameToLayer("Pin");
-    public static readonly int Ground = LayerMask.NameToLayer("Ground");
-    public static readonly int Obstacle = LayerMask.NameToLayer("Obstacle");
-    public static readonly int GhostBall = LayerMask.NameToLayer("GhostBall");
-    public static readonly int MultiBall = LayerMask.NameToLayer("MultiBall");
-    public static readonly int TwinBall = LayerMask.NameToLayer("TwinBall");
+    public static readonly int Default = 0;
+    public static readonly int Ball = define(1, "Ball");
+    public static readonly int Pin = define(2, "Pin");
+    public static readonly int Ground = define(3, "Ground");
+    public static readonly int Obstacle = define(4, "Obstacle");
+    public static readonly int GhostBall = define(5, "GhostBall");
+    public static readonly int MultiBall = define(6, "MultiBall");
+    public static readonly int TwinBall = define(7, "TwinBall");
+
+    static int define(int slot, string name)
+    {
+        Layers.Define(slot, name);
+        return slot;
+    }
 
     /// <summary>Layers of a thrown ball that pins and the finish line answer to (not the twin).</summary>
     public static bool isThrownBall(int layer) => layer == Ball || layer == GhostBall || layer == MultiBall;

@@ -8,6 +8,14 @@ sealed class PhysicsWorld : IDisposable
 {
     public readonly HeadlessHost host = new();
 
+    /// <summary>The layers these scenes use, named as a game would name them.</summary>
+    public static readonly string[] LayerNames = ["Default", "Ball", "Pin", "Ground", "Obstacle", "GhostBall", "MultiBall"];
+
+    static PhysicsWorld()
+    {
+        for (int i = 1; i < LayerNames.Length; i++) Layers.Define(i, LayerNames[i]);
+    }
+
     /// <summary>A pin-like hull 1.5 high, base on its origin.</summary>
     public static readonly Vector3[] PinPoints = Mesh.Lathe(
         [new(0, 0), new(0.11f, 0), new(0.19f, 0.35f), new(0.12f, 0.85f), new(0.09f, 1.05f), new(0.12f, 1.3f), new(0, 1.5f)], 8)
