@@ -6,12 +6,14 @@ namespace Pinfall;
 public static class UIRoot
 {
     /// <summary>
-    /// Makes the canvas and its two parents named "UIScreen" and "UIPopup", both stretched over it, and the
-    /// localisation table on first use, so every scene's texts are there whichever scene the game opens in.
+    /// Makes the canvas and its two parents named "UIScreen" and "UIPopup", both stretched over it. The
+    /// localisation table and the input manager (which brings the back key) are made on first use, so every
+    /// scene has them whichever scene the game opens in.
     /// </summary>
     public static (Canvas canvas, RectTransform screens, RectTransform popups) Build()
     {
         if (XmlLocalization.Instance is null) new GameObject("Localization").AddComponent<XmlLocalization>();
+        _ = InputManager.Instance;
         var canvas = UIBuild.Canvas("Canvas");
         var screens = UIBuild.Fill(canvas.transform, UIManager.ScreenParentName);
         var popups = UIBuild.Fill(canvas.transform, UIManager.PopupParentName);

@@ -71,4 +71,18 @@ public sealed class AlertQuitStartupTests
         else Assert.Equal(4321, seenByMenu);
         Assert.Equal(-1, Screen.sleepTimeout);
     }
+
+    [Fact]
+    public void Escape_on_the_main_menu_asks_to_quit_and_again_closes_the_question()
+    {
+        using var f = new ScreensFixture();
+        GameScenes.Register(f.host.runtime);   // the real menu scene, not the fixture's recorder
+        f.host.runtime.ChangeScene(Def.SCENE_MAIN);
+        f.host.Step();
+        f.host.TapKey(KeyCode.Escape);
+        Assert.IsType<QuitPopup>(UIManager.Instance.topPopup);
+        f.host.TapKey(KeyCode.Escape);
+        Assert.False(UIManager.Instance.isAlreadyPopup());
+        Assert.False(f.host.runtime.quitRequested);
+    }
 }
