@@ -20,7 +20,7 @@ bool deterministic = grid.Take(8).All(t =>
     return again.standing == first.standing && again.runTime == first.runTime;
 });
 
-Console.WriteLine($"{"ball",4} {"throws",6} {"avg pins",8} {"strikes",7} {"pocket X",8} {"head-on",7} {"splits",6} {"gutter",6} {"longest",7} {"lying",5}");
+Console.WriteLine($"{"ball",4} {"throws",6} {"avg pins",8} {"strikes",7} {"pocket X",8} {"head-on left",12} {"splits",6} {"gutter",6} {"longest",7} {"lying",5}");
 for (int ball = 0; ball < Def.BALL_PRODUCT_COUNT; ball++)
 {
     var mine = grid.Select(t => (t, r: results[(ball, t)])).ToArray();
@@ -28,7 +28,7 @@ for (int ball = 0; ball < Def.BALL_PRODUCT_COUNT; ball++)
     var headOn = mine.Where(m => m.t.kind == ThrowGrid.Kind.HeadOn).ToArray();
     var gutter = mine.Where(m => m.t.kind == ThrowGrid.Kind.Gutter).ToArray();
     Console.WriteLine($"{ball,4} {mine.Length,6} {mine.Average(m => m.r.knocked),8:0.00} {mine.Count(m => m.r.knocked == 10),7} " +
-                      $"{ThrowGrid.rate(pocket.Select(m => m.r)),7:0}% {headOn.Average(m => m.r.knocked),7:0.0} " +
+                      $"{ThrowGrid.rate(pocket.Select(m => m.r)),7:0}% {100 - ThrowGrid.rate(headOn.Select(m => m.r)),11:0}% " +
                       $"{mine.Count(m => ThrowGrid.isSplit(m.r.standing)),6} {gutter.Sum(m => m.r.knocked),6} " +
                       $"{mine.Max(m => m.r.runTime),6:0.0}s {mine.Sum(m => m.r.lyingStanding),5}");
 }

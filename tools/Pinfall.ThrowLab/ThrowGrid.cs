@@ -16,7 +16,7 @@ static class ThrowGrid
         foreach (float dx in new[] { -0.1f, -0.05f, 0f, 0.05f, 0.1f })
             foreach (float drag in new[] { -0.0004f, 0f, 0.0004f })
                 list.Add(new Throw(Kind.Pocket, new ThrowPlan(POCKET_X + dx, drag), 0));
-        foreach (float x in new[] { -0.06f, -0.03f, 0f, 0.03f, 0.06f })
+        foreach (float x in new[] { -0.1f, -0.05f, 0f, 0.05f, 0.1f })
             list.Add(new Throw(Kind.HeadOn, new ThrowPlan(x, 0f), 0));
         list.Add(new Throw(Kind.Gutter, new ThrowPlan(1.4f, 0.05f), 0));
         list.Add(new Throw(Kind.Gutter, new ThrowPlan(-1.4f, -0.05f), 0));
@@ -34,6 +34,28 @@ static class ThrowGrid
         return all.Length == 0 ? 0 : 100.0 * all.Count(r => r.knocked == 10) / all.Length;
     }
 
-    public static bool isSplit(int standing) =>
-        ScoreRules.splitOf(standing) is not (Game.SPLIT_TYPE.ERROR or Game.SPLIT_TYPE.DOUBLE_WOOD);
+    /// <summary>
+    /// The head pin is down and the standing pins fall apart into groups that touch neither side by side,
+    /// diagonally nor one straight behind the other.
+    /// </summary>
+    public static bool isSplit(int standing)
+    {
+        if (standing == 0 || (standing & 1) != 0) return false;
+        var pins = Enumerable.Range(1, 10).Where(n => (standing & (1 << (n - 1))) != 0).ToList();
+        var group = new HashSet<int> { pins[0] };
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            foreach (int p in pins)
+                if (!group.Contains(p) && group.Any(q => touching(p, q))) grew = group.Add(p);
+        }
+        return group.Count < pins.Count;
+    }
+
+    static bool touching(int a, int b)
+    {
+        var d = ThrowLane.pinSpot(a) - ThrowLane.pinSpot(b);
+        bool behind = MathF.Abs(d.X) < 0.01f && MathF.Abs(d.Z) < 2.1f * ThrowLane.PIN_SPACING;
+        return d.Length() < 1.01f * ThrowLane.PIN_SPACING || behind;
+    }
 }

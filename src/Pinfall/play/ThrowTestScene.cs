@@ -4,25 +4,30 @@ namespace Pinfall;
 
 /// <summary>
 /// A lane to throw on without the rest of a game: drag to swing, aim and release, Left/Right to steer.
-/// With PINFALL_AUTOTHROW set it throws by itself, for screenshots and demonstrations.
+/// "ThrowDemo" is the same lane throwing by itself, for screenshots and demonstrations.
 /// </summary>
 public static class ThrowTestScene
 {
     public const string Name = "ThrowTest";
+    public const string DemoName = "ThrowDemo";
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(Name, Build);
+    static readonly ThrowPlan[] demoPlans = [new(0.24f, 0f), new(-1.2f, 0.05f), new(0.9f, -0.004f)];
 
-    static void Build()
+    public static void Register(Runtime rt)
+    {
+        rt.Scenes.Register(Name, () => build([]));
+        rt.Scenes.Register(DemoName, () => build(demoPlans));
+    }
+
+    static void build(ThrowPlan[] plans)
     {
         var parts = ThrowLane.build();
-        var referee = new GameObject("ThrowReferee");
         using (Runtime.Current.DeferActivation())
         {
-            var r = referee.AddComponent<ThrowReferee>();
-            r.parts = parts;
-            r.autoReady = true;
-            if (Environment.GetEnvironmentVariable("PINFALL_AUTOTHROW") is { Length: > 0 })
-                r.autoPlans = [new ThrowPlan(0.9f, -0.004f), new ThrowPlan(-1.2f, 0.05f), new ThrowPlan(0f, 0f)];
+            var referee = new GameObject("ThrowReferee").AddComponent<ThrowReferee>();
+            referee.parts = parts;
+            referee.autoReady = true;
+            referee.autoPlans = plans;
         }
     }
 }

@@ -16,6 +16,20 @@ public sealed class ScreenshotTests
         Assert.True(png.DistinctColours() > 50, "the screenshot is nearly a single colour");
     }
 
+    [WindowFact]
+    public void A_thrown_ball_knocks_pins_down_in_the_window()
+    {
+        var dir = Directory.CreateTempSubdirectory("pinfall-throw-").FullName;
+        var shot = Path.Combine(dir, "pins.png");
+        var result = GameProcess.Run(TimeSpan.FromSeconds(90),
+            "--scene", "ThrowDemo", "--screenshot", shot, "--frames", "560", "--size", "360x640", "--data-dir", Path.Combine(dir, "data"));
+
+        Assert.True(result.exitCode == 0, result.output);
+        // The window's clock is real, so the pins that fall may vary; some must.
+        Assert.Matches(@"throw: ([1-9]|10) pins down", result.output);
+        Assert.True(PngImage.Read(shot).DistinctColours() > 50);
+    }
+
     [Fact]
     public void Headless_run_ends_after_the_frames_asked()
     {
