@@ -24,6 +24,32 @@ public class BallControlTests
     }
 
     [Fact]
+    public void a_mouse_drag_swings_aims_and_releases_the_ball()
+    {
+        using var scene = new ThrowScene();
+        var host = scene.host;
+        host.Pointer(new Vector2(360f, 640f), true);
+        host.Step();
+        // Down a fifth of the screen to the top of the swing while drifting right by 72 pixels (aim x 0.4).
+        for (int i = 1; i <= 8; i++)
+        {
+            host.Pointer(new Vector2(360f + 9f * i, 640f - 32f * i), true);
+            host.Step();
+        }
+        Assert.Equal(1f, scene.ball._backSwingHeight, 3);
+        Assert.Equal(MoveBall.BallStatus.STAND_BY, scene.ball.ballStatus);
+        // A quick flick up and a little right releases it.
+        host.Pointer(new Vector2(468f, 800f), true);
+        host.Step();
+        Assert.Equal(MoveBall.BallStatus.MOVE, scene.ball.ballStatus);
+        Assert.Equal(MoveBall.releaseSpeedX(36f / 720f), scene.velocity.X, 2);
+        Assert.Equal(0.4f + 36f / 720f * 4f, scene.ball.transform.position.X, 2);
+        host.Pointer(new Vector2(468f, 800f), false);
+        host.RunSeconds(1f);
+        Assert.True(scene.ball.transform.position.Z > 15f);
+    }
+
+    [Fact]
     public void a_drag_down_swings_up_the_curve_and_an_ended_drag_keeps_the_height()
     {
         using var scene = new ThrowScene();
