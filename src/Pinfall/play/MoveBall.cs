@@ -243,6 +243,7 @@ public class MoveBall : Component
         _rBody.angularVelocity = Vector3.Zero;
         _rBody.isKinematic = true;
         transform.position = start;
+        _lastPosition = start;
         if (_twinBall != null)
         {
             _twinBall.velocity = Vector3.Zero;
@@ -286,8 +287,10 @@ public class MoveBall : Component
     {
         if (_ballStatus == BallStatus.STAND_BY || _rBody == null) return;
         float dt = Time.deltaTime;
-        rollSpin();
-        watchRun(dt);
+        var p = transform.position;
+        float forwardSpeed = (p.Z - _lastPosition.Z) / dt;
+        rollSpin(p);
+        watchRun(forwardSpeed, dt);
         if (_ballStatus != BallStatus.MOVE) return;
         _time += dt;
         if (_isAI || _isReplay) return;   // the route of a computer or replayed throw moves the ball
@@ -306,9 +309,8 @@ public class MoveBall : Component
         if (_velocity.Z < FORWARD_SPEED_LIMIT) onFinishLine();
     }
 
-    void rollSpin()
+    void rollSpin(Vector3 p)
     {
-        var p = transform.position;
         float r = _size * 0.5f;
         float pitch = (p.Z - _lastPosition.Z) / r * EulerMath.Rad2Deg * 0.2f * (p.Z / 60f + 1f);
         float roll = (p.X - _lastPosition.X) / r * EulerMath.Rad2Deg;
@@ -317,11 +319,15 @@ public class MoveBall : Component
         _lastPosition = p;
     }
 
-    /// <summary>A run that no longer moves forward ends after a while, wherever it lies.</summary>
-    void watchRun(float dt)
+    /// <summary>
+    /// A run that no longer moves forward ends after a while, wherever it lies and whatever moves it (its
+    /// own speed, or a route): the speed rule alone leaves balls past the first pin contact, balls at rest
+    /// inside the finish line and computer or replayed runs without an end.
+    /// </summary>
+    void watchRun(float forwardSpeed, float dt)
     {
         if (!_isRunning) return;
-        _stallTime = _rBody.velocity.Z < STALL_SPEED ? _stallTime + dt : 0f;
+        _stallTime = forwardSpeed < STALL_SPEED ? _stallTime + dt : 0f;
         if (_stallTime >= STALL_TIME)
         {
             Log.Info($"ball stalled at {transform.position}; its run ends");

@@ -41,7 +41,6 @@ public sealed class ThrowReferee : Component
     bool _waiting;
 
     public ThrowResult? lastResult { get; private set; }
-    public event Action<ThrowResult>? judged;
 
     MoveBall ball => parts.ball;
 
@@ -112,7 +111,6 @@ public sealed class ThrowReferee : Component
         var result = new ThrowResult(standing, knocked, runTime, lying);
         lastResult = result;
         Log.Info($"throw: {knocked} pins down, standing {standing}, run {runTime:0.00} s");
-        judged?.Invoke(result);
         if (autoReady) StartCoroutine(readyLater(1.5f));
     }
 

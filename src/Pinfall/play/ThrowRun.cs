@@ -17,7 +17,14 @@ public static class ThrowRun
     /// <param name="layout">Places obstacles on the lane before the throw.</param>
     public static ThrowResult play(ThrowPlan plan, int ball = 0, int tilt = 0, Action<ThrowLane.Parts>? layout = null)
     {
-        using var host = new HeadlessHost();
+        var data = Directory.CreateTempSubdirectory("pinfall-throw-").FullName;
+        try { return play(data, plan, ball, tilt, layout); }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    static ThrowResult play(string data, ThrowPlan plan, int ball, int tilt, Action<ThrowLane.Parts>? layout)
+    {
+        using var host = new HeadlessHost(data);
         PlayerInfo.Instance.equipBall = ball;
         ThrowReferee referee = null!;
         host.runtime.Scenes.Register(SCENE, () =>

@@ -6,7 +6,8 @@ namespace Pinfall.Tests.Lane;
 /// <summary>A headless lane with its referee, ball standing by and the rack recorded.</summary>
 public sealed class ThrowScene : IDisposable
 {
-    public readonly HeadlessHost host = new();
+    readonly string data = Directory.CreateTempSubdirectory("pinfall-lane-").FullName;
+    public readonly HeadlessHost host;
     public readonly ThrowReferee referee;
     public ThrowLane.Parts parts => referee.parts;
     public MoveBall ball => parts.ball;
@@ -15,6 +16,7 @@ public sealed class ThrowScene : IDisposable
 
     public ThrowScene(Action<ThrowLane.Parts>? layout = null)
     {
+        host = new HeadlessHost(data);
         ThrowReferee made = null!;
         host.runtime.Scenes.Register("ThrowTest", () =>
         {
@@ -49,5 +51,9 @@ public sealed class ThrowScene : IDisposable
 
     public Vector3 velocity => ball.body.velocity;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
 }
