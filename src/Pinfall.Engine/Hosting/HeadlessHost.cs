@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A headless runtime whose data folder is <paramref name="dataFolder"/> (a fresh temporary one when null).</summary>
     public HeadlessHost(string? dataFolder = null, int width = 720, int height = 1280, string? resourceFolder = null)
     {
+        ownsDataFolder = dataFolder is null;
         var data = dataFolder ?? Path.Combine(Path.GetTempPath(), "pinfall-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         var paths = new AppPaths(data, Path.Combine(data, "tmp"),
@@ -28,6 +29,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public string dataFolder => runtime.Paths.DataFolder;
+
+    // A folder the host made for itself goes with it; a folder it was given belongs to the caller.
+    readonly bool ownsDataFolder;
 
     /// <summary>The sound device, silent unless a test puts one in that records what plays.</summary>
     public IAudioDevice audio
@@ -89,5 +93,11 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Dispose() => runtime.Dispose();
+    public void Dispose()
+    {
+        runtime.Dispose();
+        if (!ownsDataFolder) return;
+        try { Directory.Delete(dataFolder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"temporary data folder {dataFolder} left: {e.Message}"); }
+    }
 }
