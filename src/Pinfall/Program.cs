@@ -39,6 +39,7 @@ public static class Program
         GameScenes.Register(rt);
         ObstacleTemplates.register();
         ThrowTestScene.Register(rt);
+        StageViewScene.Register(rt);
         UISampleScene.Register(rt);
         if (popup is not null) OpenOnFirstScene(rt, popup);
     }

@@ -29,6 +29,10 @@ public class UIIngame : Component
 
     public virtual void setPinVisualizer(int pinBitmask) { }
 
+    public virtual void setPinVisualizerBonusPin(int bonusPinBitmask) { }
+
+    public virtual void disableItemButton(int type) { }
+
     public virtual void setPinStateNotice(Game.SPLIT_TYPE result, Score? previous, Score score, int pinBitmask, int strikeChain) { }
 
     public virtual void setFrameNotice(int frame) { }

@@ -155,9 +155,9 @@ public partial class Game : Component
         currentRound = 0;
 
         string? path = tempPath();
-        if (path is not null && File.Exists(path))
+        // A damaged saved game is deleted by the reader and the game starts afresh.
+        if (path is not null && File.Exists(path) && loadTemp(path))
         {
-            loadTemp(path);
             ingameUI?.reset();
             resetSubCam();
             for (int f = defaultMaxFrame; f < currentMaxFrame; f++) ingameUI?.addFrameBox();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pinfall.Engine;
 
 namespace Pinfall;
@@ -81,7 +82,53 @@ public class MapTools : Component
         if (Game.Instance is { } game) game.defaultMaxFrame = game.currentMaxFrame = _frameCount;
     }
 
-    public virtual void loadFrameData(int level, int frame, bool isBonusStage) { }
+    /// <summary>
+    /// Replaces the obstacles with the frame's layout. A missing file leaves the lane clear; the records of
+    /// a damaged one that do parse are placed and the rest is logged.
+    /// </summary>
+    public virtual void loadFrameData(int level, int frame, bool isBonusStage)
+    {
+        _level = level;
+        _selectFrame = frame;
+        clearAllObstacles();
+        string path = StageFile.framePath(level, frame, _isBonusStage || isBonusStage);
+        string? text = StageFile.loadText(path, out string? error);
+        if (text is null)
+        {
+            if (error is not null) Log.Error($"frame file {path} is damaged: {error}");
+            return;
+        }
+        var problems = new List<string>();
+        foreach (var o in StageFile.parseFrame(text, problems))
+            createObstacle(o.type, o.action, o.position, o.rotation, o.scale, o.target, o.actionTime, o.stopTime);
+        foreach (var problem in problems) Log.Error($"frame file {path}: {problem}");
+    }
+
+    public void createObstacle(Obstacle.ObstacleType type, Obstacle.ObstacleActionType action, Vector3 position, Vector3 rotation,
+        Vector3 scale, Vector3 target, float actionTime, float stopTime)
+    {
+        if (copyOf(_obstacleList, (int)type, typeof(Obstacle.ObstacleType)) is not { } copy) return;
+        copy.transform.SetParent(transform, false);
+        copy.transform.localPosition = position;
+        if (copy.GetComponent<Obstacle>() is not { } obstacle)
+        {
+            Log.Error($"obstacle template {type} has no obstacle component");
+            return;
+        }
+        obstacle.obstacleRotation = rotation;
+        obstacle.obstacleScale = scale;
+        obstacle.setTargetPosition(target);
+        obstacle.setOriginPosition(position);
+        obstacle._action = action;
+        obstacle.setExtraValue(actionTime);
+        obstacle.setStopTime(stopTime);
+    }
+
+    /// <summary>Destroys at once every active obstacle on this object or below it.</summary>
+    public void clearAllObstacles()
+    {
+        foreach (var o in gameObject.GetComponentsInChildren<Obstacle>()) GameObject.DestroyImmediate(o.gameObject);
+    }
 
     static void leaveStage()
     {
@@ -112,7 +159,7 @@ public class MapTools : Component
         if (_backgroundParents != null)
         {
             lane.transform.SetParent(_backgroundParents, false);
-            lane.transform.localPosition = System.Numerics.Vector3.Zero;
+            lane.transform.localPosition = Vector3.Zero;
         }
     }
 

@@ -31,6 +31,7 @@ public static partial class StageFile
     public const char SEPARATOR = '|';
     /// <summary>Most frames a stage may have; the running game adds frames only by continues.</summary>
     public const int MAX_FRAMES = 10;
+    const string EXTENSION = ".bytes";
     const int NORMAL_FIELDS = 11;
     const int BONUS_FIELDS = 16;
 
@@ -175,12 +176,13 @@ public static partial class StageFile
     public static string? loadText(string path, out string? error)
     {
         error = null;
-        var bytes = Resources.LoadBytes(path);
+        // Straight to the file the stage maker writes; a search by name alone lists the whole folder.
+        var bytes = Resources.LoadBytes(path + EXTENSION) ?? Resources.LoadBytes(path);
         if (bytes is null) return null;
         return open(bytes, out error);
     }
 
     /// <summary>Writes a stage or frame file under a resource folder ("{folder}/Map/12.bytes"), atomically.</summary>
     public static void write(string resourceFolder, string path, string text) =>
-        AtomicFile.WriteAllBytes(Path.Combine(resourceFolder, path + ".bytes"), envelope(text));
+        AtomicFile.WriteAllBytes(Path.Combine(resourceFolder, path + EXTENSION), envelope(text));
 }

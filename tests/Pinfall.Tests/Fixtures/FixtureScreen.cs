@@ -26,6 +26,7 @@ public sealed class FixtureScreen : UIIngame
     public int tutorials;
     public int pinDiagramResets;
     public int? lastPinDiagram;
+    public int? bonusPinDiagram;
     public bool? stageAlert;
     public bool? boxSelect;
     public TutorialPopup.TUTORIAL_STEP? tutorialStep;
@@ -44,6 +45,8 @@ public sealed class FixtureScreen : UIIngame
     public override void resetPinVisualizer() => pinDiagramResets++;
 
     public override void setPinVisualizer(int pinBitmask) => lastPinDiagram = pinBitmask;
+
+    public override void setPinVisualizerBonusPin(int bonusPinBitmask) => bonusPinDiagram = bonusPinBitmask;
 
     public override void showBoxSelect(bool isStateChange)
     {

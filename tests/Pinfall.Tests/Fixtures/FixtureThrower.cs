@@ -45,7 +45,8 @@ public sealed class FixtureThrower : Component
             busy = false;
             yield break;
         }
-        game.bonusPinBitmask = ball.bonusPins;
+        ball.items?.Invoke(game);
+        if (ball.bonusPins != 0) game.bonusPinBitmask = ball.bonusPins;
         fixture.ball.ballStatus = MoveBall.BallStatus.MOVE;
         game.hideItemBox();
         game.stopAlertTimer();

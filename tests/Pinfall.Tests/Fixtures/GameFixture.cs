@@ -17,6 +17,10 @@ public sealed record GameSetup
     public bool subCamera { get; init; }
     public int equipBall { get; init; }
     public int enemyBallType { get; init; }
+    /// <summary>Frames of the stage file planted for a stage game.</summary>
+    public int frameCount { get; init; } = 5;
+    /// <summary>Frame layouts planted beside the stage file, by frame (each a frame file's text).</summary>
+    public string[] frameTexts { get; init; } = [];
 }
 
 /// <summary>
@@ -31,6 +35,8 @@ public sealed class GameFixture : IDisposable
 
     public readonly HeadlessHost host;
     public readonly GameSetup setup;
+    /// <summary>The scene's resources: the stage and frame files of the setup.</summary>
+    public readonly string resourceFolder = Path.Combine(Path.GetTempPath(), "pinfall-fixture-" + Guid.NewGuid().ToString("N"));
     /// <summary>What happened, in order: intros, banners, notices, balls, popups, ads.</summary>
     public readonly List<string> log = new();
 
@@ -45,11 +51,25 @@ public sealed class GameFixture : IDisposable
     public FixtureTimer? timer { get; private set; }
     public FixtureSubCamera? subCamera { get; private set; }
     public Camera mainCamera { get; private set; } = null!;
+    public GameObject gutterBlocker { get; private set; } = null!;
+    public GameObject ground { get; private set; } = null!;
+    public FixtureSaves saves { get; private set; } = null!;
 
     GameFixture(GameSetup setup)
     {
         this.setup = setup;
-        host = new HeadlessHost();
+        host = new HeadlessHost(resourceFolder: resourceFolder);
+        plantStage();
+    }
+
+    /// <summary>The stage file of the setup's level, its first threshold the setup's, and its frame layouts.</summary>
+    void plantStage()
+    {
+        var stage = new StageData(BGType.BG_2, LaneType.Lane_3, setup.frameCount, [setup.stageScore1, 100, 120, 150], [10, 20, 30, 40], 5,
+            [RewardType.ITEM_SIZE_UP, RewardType.ITEM_NO_GUTTER, RewardType.RES_DIAMOND, RewardType.VIP_SALE]);
+        StageFile.write(resourceFolder, StageFile.stagePath(setup.level, setup.bonusStage), StageFile.formatStage(stage, setup.bonusStage));
+        for (int f = 0; f < setup.frameTexts.Length; f++)
+            StageFile.write(resourceFolder, StageFile.framePath(setup.level, f, setup.bonusStage), setup.frameTexts[f]);
     }
 
     /// <summary>Sets the global state as the menus would, loads the scene and runs its first frame.</summary>
@@ -77,8 +97,15 @@ public sealed class GameFixture : IDisposable
         host.Step();
     }
 
-    /// <summary>Loads the game scene again, as a retry does; the global state and the profile carry over.</summary>
+    /// <summary>Loads the game scene again, as a retry does (which deletes the saved game); the global state and the profile carry over.</summary>
     public void Restart()
+    {
+        File.Delete(saves.path);
+        Resume();
+    }
+
+    /// <summary>Loads the game scene again with the saved game left in place, as leaving and coming back does.</summary>
+    public void Resume()
     {
         host.runtime.ChangeScene(SCENE);
         host.Step();
@@ -91,6 +118,9 @@ public sealed class GameFixture : IDisposable
         game = make<Game>("Game");
         ball = make<FixtureBall>("Ball");
         ball._audio = ball.gameObject.AddComponent<AudioSource>();
+        var twin = new GameObject("TwinBall");
+        ball._twinBall = twin.AddComponent<Rigidbody>();
+        twin.SetActive(false);
         pins = Enumerable.Range(0, setup.pinGroups).Select(g =>
         {
             var group = make<ScriptedPinControl>($"Pins {g + 1}");
@@ -110,7 +140,17 @@ public sealed class GameFixture : IDisposable
         game._ingameUI = screen;
         game._camMove = camera;
         game._mapTools = make<MapTools>("MapTools");
+        game._mapTools._backgroundParents = new GameObject("Lanes").transform;
+        game._mapTools._backgroundList = Enum.GetNames<BGType>().Select(emptyTemplate).ToArray();
+        game._mapTools._laneList = Enum.GetNames<LaneType>().Select(emptyTemplate).ToArray();
         game._mainCam = mainCamera;
+        gutterBlocker = new GameObject("GutterBlocker");
+        gutterBlocker.SetActive(false);
+        ground = new GameObject("Ground");
+        game._gutterBlocker = gutterBlocker;
+        game._ground = ground;
+        saves = make<FixtureSaves>("Saves");
+        saves.path = host.dataFolder + (setup.mode == GameManager.GameModeType.OFFLINE ? Def.TEMP_DATA_OFFLINE : Def.TEMP_DATA_STAGE);
         if (setup.turnTimer)
         {
             timer = make<FixtureTimer>("MultiTimer");
@@ -123,6 +163,13 @@ public sealed class GameFixture : IDisposable
             subCamera._camera = subCamera.gameObject.AddComponent<Camera>();
             game._subCameraController = subCamera;
         }
+    }
+
+    /// <summary>A template of an empty object named as the member it stands for.</summary>
+    static string emptyTemplate(string name)
+    {
+        Templates.Register("Fixture/" + name, () => new GameObject(name));
+        return "Fixture/" + name;
     }
 
     public List<Score> myScore => game._myScore;
@@ -177,7 +224,10 @@ public sealed class GameFixture : IDisposable
     {
         string folder = host.dataFolder;
         host.Dispose();
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { }
+        foreach (var f in new[] { folder, resourceFolder })
+        {
+            try { Directory.Delete(f, recursive: true); }
+            catch (IOException) { }
+        }
     }
 }

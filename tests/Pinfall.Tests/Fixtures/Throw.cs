@@ -16,6 +16,8 @@ public sealed record Throw
     public int endSignals { get; init; } = 1;
     /// <summary>Pins carrying a bonus point for this ball.</summary>
     public int bonusPins { get; init; }
+    /// <summary>Switches items on for this ball, as the item box would while it stands ready.</summary>
+    public Action<Game>? items { get; init; }
     /// <summary>Shown in failure messages.</summary>
     public string label { get; init; } = "";
 

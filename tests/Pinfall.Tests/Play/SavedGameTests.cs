@@ -1,0 +1,175 @@
+using System.Buffers.Binary;
+using Pinfall.Engine;
+using Pinfall.Tests.Fixtures;
+using Pinfall.Tests.Profile;
+using static Pinfall.GameManager.GameModeType;
+
+namespace Pinfall.Tests.Play;
+
+/// <summary>The running game saved at each change of turn and resumed when the scene starts again.</summary>
+public sealed class SavedGameTests
+{
+    const int HEADER = 89;
+    const int RECORD = 16;
+
+    static int at(byte[] payload, int offset) => BinaryPrimitives.ReadInt32LittleEndian(payload.AsSpan(offset));
+
+    [Fact]
+    public void A_stage_game_saved_after_two_frames_resumes_at_frame_2_with_a_full_rack()
+    {
+        using var g = GameFixture.Start(new GameSetup { frameCount = 5 });
+        g.Bowl("3 4", "5 2");
+        Assert.True(g.RunUntilScriptDone());
+        Assert.Equal(2, g.saves.written.Count);
+        Assert.Equal(HEADER + 4 * RECORD, g.saves.lastPayload.Length);
+        var before = g.myScore.Select(s => s.ToString()).ToList();
+
+        g.Resume();
+        var game = g.game;
+        Assert.Equal((2, 0, 0, 5, 5, 1), (game.currentFrame, game.currentRound, game.currentTurn, game.defaultMaxFrame, game.currentMaxFrame, game.currentPlayer));
+        Assert.Equal(ScoreRules.FULL_RACK, game.pinBitmask);
+        Assert.All(g.pins, p => Assert.Equal(ScriptedPinControl.ALL, p.standing));
+        Assert.Equal(before, g.myScore.Select(s => s.ToString()));
+        Assert.Equal(before, g.screen.boards[1].Select(s => s.ToString()));
+        Assert.Equal(2, game._mapTools._selectFrame);
+        Assert.Equal(LaneType.Lane_3, game._mapTools.getLaneType());
+        Assert.Equal(1, g.camera.intros);
+
+        Assert.True(g.Play("X", "X", "X X X"));
+        Assert.Equal(7 + 7 + 30 + 30 + 30, game.getTotalScore(1));
+        Assert.Equal(5, game.getStrikeCount(1));
+    }
+
+    [Fact]
+    public void An_offline_game_resumes_at_the_next_side_with_its_chains_and_counts()
+    {
+        using var g = GameFixture.Start(new GameSetup { mode = OFFLINE });
+        g.Bowl("X");
+        Assert.True(g.RunUntilScriptDone());
+        g.Resume();
+        Assert.Equal((2, 1, 0), (g.game.currentPlayer, g.game.currentTurn, g.game.currentFrame));
+        Assert.Equal((1, 1), (g.game._myStrikeChains, g.game._myStrikeCount));
+
+        g.Bowl("7 3");
+        Assert.True(g.RunUntilScriptDone());
+        g.Resume();
+        Assert.Equal((1, 0, 1), (g.game.currentPlayer, g.game.currentTurn, g.game.currentFrame));
+        Assert.Equal(1, g.game._enemySpareChains);
+        Assert.Single(g.myScore);
+        Assert.Equal(2, g.enemyScore.Count);
+
+        Assert.True(g.Play(Enumerable.Repeat("3 4", 8).ToArray()));
+        Assert.Equal((10 + 7 + 28, 10 + 3 + 28), (g.game.getTotalScore(1), g.game.getTotalScore(2)));
+    }
+
+    [Fact]
+    public void An_offline_game_of_ten_turns_is_saved_after_each_of_the_first_nine()
+    {
+        using var g = GameFixture.Start(new GameSetup { mode = OFFLINE });
+        Assert.True(g.Play(Enumerable.Repeat("3 4", 10).ToArray()));
+        Assert.Equal(9, g.saves.written.Count);
+        Assert.Equal(HEADER + 18 * RECORD, g.saves.lastPayload.Length);
+    }
+
+    [Theory]
+    [InlineData(MULTI)]
+    [InlineData(PIN_100)]
+    public void The_match_and_the_100_pin_mode_keep_no_saved_game(GameManager.GameModeType mode)
+    {
+        using var g = GameFixture.Start(new GameSetup { mode = mode, pinGroups = mode == PIN_100 ? 10 : 1, turnTimer = true, subCamera = true });
+        Assert.True(g.Play(Enumerable.Repeat("3 4", 10).ToArray()));
+        g.game.saveTemp();
+        Assert.Empty(Directory.GetFiles(g.host.dataFolder, "temp_*"));
+    }
+
+    [Fact]
+    public void Items_continues_and_the_opponents_ball_round_trip()
+    {
+        using var g = GameFixture.Start();
+        Assert.True(g.RunUntilReady());
+        var game = g.game;
+        game.item_SizeUp(true);
+        game.item_gutterBlocker(true);
+        game.item_randomBonusPin(true);
+        game.item_twinBall(true);
+        game.item_ghostBall(true);
+        GameManager.Instance.continueCount = 2;
+        game.currentMaxFrame = 7;
+        GameManager.Instance.enemyBallType = 6;
+        game.saveTemp();
+        Assert.Equal(31, at(FramedFile.Unframe(File.ReadAllBytes(g.saves.path), out _)!, 29));
+
+        game.resetItems();
+        GameManager.Instance.enemyBallType = 0;
+        g.Resume();
+        game = g.game;
+        Assert.Equal(1.5f, g.ball._size);
+        Assert.True(g.gutterBlocker.activeSelf);
+        Assert.Equal(new System.Numerics.Vector3(8f, 1f, 117f), g.ground.transform.localScale);
+        Assert.Equal(ScoreRules.FULL_RACK, game.bonusPinBitmask);
+        Assert.True(g.ball._twinBall!.gameObject.activeSelf);
+        Assert.Equal(Layer.GhostBall, g.ball.gameObject.layer);
+        Assert.Equal((2, 5, 7), (GameManager.Instance.continueCount, game.defaultMaxFrame, game.currentMaxFrame));
+        Assert.Equal(2, g.screen.frameBoxesAdded);
+        Assert.Equal(6, GameManager.Instance.enemyBallType);
+    }
+
+    /// <summary>A saved stage game after one open frame (two records), damaged in one way.</summary>
+    public static TheoryData<string, Func<byte[], byte[]>> damages()
+    {
+        const int end = 17 + 2 * RECORD;   // where the fields after player 1's records begin
+        byte[] setPayload(byte[] file, int offset, int value)
+        {
+            var payload = FramedFile.Unframe(file, out _)!;
+            BinaryPrimitives.WriteInt32LittleEndian(payload.AsSpan(offset), value);
+            return FramedFile.Frame(payload);
+        }
+        return new()
+        {
+            { "flipped byte", f => { f[10] ^= 0x20; return f; } },
+            { "truncated", f => f[..(f.Length / 2)] },
+            { "length past the end", f => { BinaryPrimitives.WriteInt32LittleEndian(f, 5000); return f; } },
+            { "negative length", f => { BinaryPrimitives.WriteInt32LittleEndian(f, -8); return f; } },
+            { "absurd count", f => setPayload(f, 13, 1_000_000) },
+            { "negative count", f => setPayload(f, end + 4, -3) },
+            { "level 0", f => setPayload(f, 0, 0) },
+            { "level 1001", f => setPayload(f, 0, 1001) },
+            { "background 6", f => setPayload(f, 5, 6) },
+            { "lane -1", f => setPayload(f, 9, -1) },
+            { "unknown player", f => setPayload(f, end + 64, 3) },
+            { "frame past the end", f => setPayload(f, end + 20, 5) },
+            { "bonus flag 2", f => { var p = FramedFile.Unframe(f, out _)!; p[4] = 2; return FramedFile.Frame(p); } },
+            { "empty file", _ => [] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(damages))]
+    public void A_damaged_saved_game_is_logged_deleted_and_replaced_by_a_fresh_game(string damage, Func<byte[], byte[]> spoil)
+    {
+        using var log = new LogCapture();
+        using var g = GameFixture.Start();
+        g.Bowl("3 4");
+        Assert.True(g.RunUntilScriptDone());
+        var path = g.saves.path;
+        File.WriteAllBytes(path, spoil(File.ReadAllBytes(path)));
+
+        g.Resume();
+        Assert.Contains(log.At(LogLevel.Error), e => e.StartsWith("data invalied"));
+        Assert.False(File.Exists(path), damage);
+        Assert.Equal((0, 0, 5), (g.game.currentFrame, g.myScore.Count, g.game.currentMaxFrame));
+        Assert.Equal(2, PlayerInfo.Instance.level);
+        Assert.True(g.Play(Enumerable.Repeat("3 4", 5).ToArray()));
+        Assert.Equal(35, g.game.getTotalScore(1));
+    }
+
+    [Fact]
+    public void The_save_replaces_the_file_whole_and_leaves_no_temporary_file()
+    {
+        using var g = GameFixture.Start();
+        g.Bowl("3 4", "3 4");
+        Assert.True(g.RunUntilScriptDone());
+        Assert.Equal([HEADER + 2 * RECORD, HEADER + 4 * RECORD], g.saves.written.Select(f => f.Length - FramedFile.HeaderSize - FramedFile.SumSize));
+        Assert.Equal([Def.TEMP_DATA_STAGE.TrimStart('/')], Directory.GetFiles(g.host.dataFolder, "temp_*").Select(Path.GetFileName));
+    }
+}
