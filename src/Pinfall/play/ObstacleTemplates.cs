@@ -53,7 +53,7 @@ public static class ObstacleTemplates
     {
         var p = palette.Value;
         int solid = Layer.Obstacle;
-        var root = node("Obstacle " + kind, null, Vector3.Zero, solid);
+        var root = node(kind.ToString(), null, Vector3.Zero);
         var body = node("Body", root.transform, Vector3.Zero, solid).transform;
         var target = node("Target", root.transform, Vector3.Zero).transform;
         var panels = new List<Transform>();
