@@ -40,14 +40,13 @@ public sealed class AlertQuitStartupTests
         Assert.True(f.host.runtime.quitRequested);
     }
 
-    static string NewFolder() => Directory.CreateTempSubdirectory("pinfall-start-").FullName;
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Start_up_loads_the_profile_first_and_opens_the_main_menu_at_three_seconds(bool damaged)
     {
-        var dir = NewFolder();
+        using var folder = new TempFolder();
+        var dir = folder.path;
         using (var first = new HeadlessHost(dir))
         {
             PlayerInfo.Instance.load();

@@ -22,6 +22,26 @@ public static class GameProcess
 
     public sealed record Result(int exitCode, string output);
 
+    public sealed record Shot(PngImage png, string output);
+
+    /// <summary>
+    /// Runs the game in the window for <paramref name="frames"/> frames at <paramref name="size"/> ("WxH") with a
+    /// fresh data folder, and answers the screenshot of the last frame with what the game printed.
+    /// </summary>
+    public static Shot Screenshot(int frames, string size, params string[] gameArgs)
+    {
+        var dir = Directory.CreateTempSubdirectory("pinfall-shot-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "shots", "frame.png");
+            var result = Run(TimeSpan.FromSeconds(90),
+                [.. gameArgs, "--screenshot", file, "--frames", frames.ToString(), "--size", size, "--data-dir", Path.Combine(dir, "data")]);
+            Assert.True(result.exitCode == 0, result.output);
+            return new Shot(PngImage.Read(file), result.output);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     public static Result Run(TimeSpan timeout, params string[] gameArgs)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

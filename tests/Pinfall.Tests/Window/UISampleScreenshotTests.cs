@@ -6,12 +6,7 @@ public sealed class UISampleScreenshotTests
     [WindowFact]
     public void Sample_screen_draws_its_panel_buttons_and_text()
     {
-        var dir = Directory.CreateTempSubdirectory("pinfall-ui-").FullName;
-        var shot = Path.Combine(dir, "ui.png");
-        var result = GameProcess.Run(TimeSpan.FromSeconds(90),
-            "--scene", "UISample", "--screenshot", shot, "--frames", "5", "--size", "720x1280", "--data-dir", Path.Combine(dir, "data"));
-        Assert.True(result.exitCode == 0, result.output);
-        var png = PngImage.Read(shot);
+        var png = GameProcess.Screenshot(5, "720x1280", "--scene", "UISample").png;
 
         // the popup's light body beside the score, and the green "NEXT" button below it
         var body = png[90, 700];
