@@ -30,7 +30,7 @@ static class Layouts
         new(SPIN_1, 26, (r, z, d) => spin(SPIN_1, r, z, d, 1.3f)),
         new(JUMP_2, 32, (r, z, d) => fixedAt(JUMP_2, side(r) * r.Range(0.6f, 1.6f), z, Vector3.One)),
         new(SHUTTER_1, 40, (r, z, d) => timed(SHUTTER_1, SHUTTER, new Vector3(side(r) * 1.3f, 0f, z), r, d, 1.4f, 0.6f, 1.2f, 0.3f)),
-        new(PILLAR_V, 50, (r, z, d) => fixedAt(PILLAR_V, r.Range(-1f, 1f), z, Vector3.One)),
+        new(PILLAR_V, 50, (r, z, d) => fixedAt(PILLAR_V, side(r) * r.Range(1.2f, 1.8f), z, Vector3.One)),
         new(PILLAR_4, 60, (r, z, d) => r.Chance(0.5f) ? slide(PILLAR_4, r, z, d, 0.8f) : fixedAt(PILLAR_4, 0f, z, Vector3.One)),
         new(LADDER_2, 75, (r, z, d) => timed(LADDER_2, WAKEUP_DOWN, new Vector3(0f, 0f, z), r, d, 1.5f, 0.6f, 1.3f, 0.3f)),
         new(SPIN_2, 90, (r, z, d) => spin(SPIN_2, r, z, d, 0.9f)),

@@ -2,20 +2,13 @@ using System.Security.Cryptography;
 using System.Text;
 using Pinfall;
 using Pinfall.StageGen;
-using static Pinfall.Obstacle.ObstacleType;
 
 // Writes the stage and frame files of every stage and bonus stage into the game's resources. The output
 // is the same on every run. Usage: dotnet run --project tools/StageGen [-- RESOURCE_FOLDER]
 string output = args.Length > 0 ? args[0] : Path.Combine(RepoRoot(), "src", "Pinfall", "Resources");
 
-// Share of a good player's frames an obstacle of each kind spoils.
-var rates = new Dictionary<Obstacle.ObstacleType, float>
-{
-    [PILLAR_1] = 0.10f, [PILLAR_2] = 0.15f, [PILLAR_3] = 0.22f, [PILLAR_4] = 0.20f, [PILLAR_V] = 0.18f,
-    [LADDER_1] = 0.12f, [LADDER_2] = 0.18f, [SPIN_1] = 0.12f, [SPIN_2] = 0.16f, [SPIN_3] = 0.20f,
-    [SPEED_1] = 0.05f, [SPEED_2] = 0.07f, [SHUTTER_1] = 0.12f, [SHUTTER_2] = 0.18f, [SHUTTER_3] = 0.22f,
-    [JUMP_2] = 0.10f, [JUMP_4] = 0.14f,
-};
+// Share of a good player's frames an obstacle of each kind spoils, measured with the throw lab.
+var rates = Calibration.measure();
 var thresholds = new Thresholds(rates);
 
 foreach (var dir in new[] { "Map", "Frame", "BMap", "BFrame" })

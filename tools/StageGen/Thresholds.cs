@@ -3,7 +3,7 @@ namespace Pinfall.StageGen;
 /// <summary>
 /// Star thresholds from what a good player scores. On a clear lane a good player's frame is worth
 /// <see cref="CLEAR_FRAME"/> (strikes and spares); an obstacle spoils a share of the frames it stands in
-/// (its kind's rate), and a spoiled frame is worth <see cref="SPOILED_FRAME"/>. One star asks for a little
+/// (its kind's rate, measured with the throw lab), and a spoiled frame is worth <see cref="SPOILED_FRAME"/>. One star asks for a little
 /// over half of the good player's expected total, three stars for a little more than all of it; the
 /// shares rise with the stage, so late stages ask for cleaner play as well as passing more obstacles.
 /// </summary>

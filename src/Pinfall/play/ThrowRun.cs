@@ -15,14 +15,15 @@ public static class ThrowRun
     /// <param name="ball">The equipped ball (its blast force and reach).</param>
     /// <param name="tilt">-1 steers left, 1 right, 0 not at all; held from the release on.</param>
     /// <param name="layout">Places obstacles on the lane before the throw.</param>
-    public static ThrowResult play(ThrowPlan plan, int ball = 0, int tilt = 0, Action<ThrowLane.Parts>? layout = null)
+    /// <param name="wait">Seconds the lane runs before the ball is readied, as a player waits for moving obstacles.</param>
+    public static ThrowResult play(ThrowPlan plan, int ball = 0, int tilt = 0, Action<ThrowLane.Parts>? layout = null, float wait = 0f)
     {
         var data = Directory.CreateTempSubdirectory("pinfall-throw-").FullName;
-        try { return play(data, plan, ball, tilt, layout); }
+        try { return play(data, plan, ball, tilt, layout, wait); }
         finally { Directory.Delete(data, recursive: true); }
     }
 
-    static ThrowResult play(string data, ThrowPlan plan, int ball, int tilt, Action<ThrowLane.Parts>? layout)
+    static ThrowResult play(string data, ThrowPlan plan, int ball, int tilt, Action<ThrowLane.Parts>? layout, float wait)
     {
         using var host = new HeadlessHost(data);
         PlayerInfo.Instance.equipBall = ball;
@@ -39,6 +40,7 @@ public static class ThrowRun
         });
         host.runtime.ChangeScene(SCENE);
         host.Step();
+        host.RunFrames((int)MathF.Round(wait / HeadlessHost.FrameTime));
         referee.ready();
         referee.StartCoroutine(referee.drag(plan));
         if (tilt != 0)
