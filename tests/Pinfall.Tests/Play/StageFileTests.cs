@@ -138,6 +138,16 @@ public sealed class StageFileTests : IDisposable
     }
 
     [Fact]
+    public void A_stage_that_cannot_be_played_sends_the_player_back_to_the_stage_select()
+    {
+        bool stageSelect = false;
+        host.runtime.Scenes.Register(Def.SCENE_STAGE, () => stageSelect = true);
+        map.loadStageData(404, false);
+        host.Step();
+        Assert.True(stageSelect);
+    }
+
+    [Fact]
     public void The_envelope_counts_characters_and_ignores_what_follows_them()
     {
         byte[] bytes = [.. StageFile.envelope("ab"), (byte)'|', (byte)'x'];
@@ -184,6 +194,80 @@ public sealed class StageFileTests : IDisposable
             Assert.Equal(1.0000001f, f);
         }
         finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    static readonly ObstacleData sliding = new(Obstacle.ObstacleType.PILLAR_2, Obstacle.ObstacleActionType.MOVE,
+        new Vector3(-1.9f, 0f, 40.25f), new Vector3(0f, 12.5f, 0f), new Vector3(1.2f, 1f, 0.75f), new Vector3(1.9f, 0f, 40.25f), 1.7f, 0.35f);
+    static readonly ObstacleData spinning = new(Obstacle.ObstacleType.SPIN_3, Obstacle.ObstacleActionType.ROTATE,
+        new Vector3(0.1f, 0f, 66f), new Vector3(0f, 33.3f, 0f), Vector3.One, new Vector3(0.1f, 0f, 66f), 2.25f, 0f);
+
+    MapTools withObstacles()
+    {
+        ObstacleTemplates.register();
+        map._obstacleList = ObstacleTemplates.paths;
+        return map;
+    }
+
+    static ObstacleData readBack(Obstacle o) =>
+        new(o._type, o._action, o.transform.localPosition, o.obstacleRotation, o.obstacleScale, o.getTargetPosition(), o.getExtraValue(), o.getStopTime());
+
+    [Fact]
+    public void A_frame_round_trips_and_places_its_obstacles_in_file_order()
+    {
+        var text = StageFile.formatFrame([sliding, spinning]);
+        Assert.Equal(16, text.Split('|').Length);
+        var problems = new List<string>();
+        Assert.Equal([sliding, spinning], StageFile.parseFrame(text, problems));
+        Assert.Empty(problems);
+
+        plant("Frame/3_1", text.Replace("PILLAR_2", "pillar_2").Replace("ROTATE", "Rotate"));
+        withObstacles().loadFrameData(3, 1, false);
+        var placed = map.GetComponentsInChildren<Obstacle>();
+        Assert.Equal(2, placed.Length);
+        Assert.Equal(sliding with { rotation = placed[0].obstacleRotation }, readBack(placed[0]));
+        Assert.Equal(12.5f, placed[0].obstacleRotation.Y, 3);
+        Assert.Equal(Obstacle.ObstacleType.SPIN_3, placed[1]._type);
+        Assert.Equal((3, 1), (map._level, map._selectFrame));
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void An_empty_or_missing_frame_clears_the_previous_frames_obstacles()
+    {
+        withObstacles();
+        plant("Frame/3_0", StageFile.formatFrame([sliding, spinning]));
+        plant("Frame/3_1", "");
+        map.loadFrameData(3, 0, false);
+        map.loadFrameData(3, 1, false);
+        Assert.Empty(map.GetComponentsInChildren<Obstacle>());
+        map.loadFrameData(3, 0, false);
+        map.loadFrameData(3, 2, false);
+        Assert.Empty(map.GetComponentsInChildren<Obstacle>());
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_cut_short_frame_places_its_whole_records_and_logs_the_rest()
+    {
+        var text = StageFile.formatFrame([sliding, spinning]);
+        plant("Frame/3_0", text[..text.LastIndexOf('|')]);   // the last record loses its stop time
+        withObstacles().loadFrameData(3, 0, false);
+        Assert.Equal(Obstacle.ObstacleType.PILLAR_2, Assert.Single(map.GetComponentsInChildren<Obstacle>())._type);
+        Assert.Contains(log.At(LogLevel.Error), e => e.Contains("7 fields after the last whole record left over"));
+    }
+
+    [Theory]
+    [InlineData("ROCK|NONE|(0, 0, 0)|(0, 0, 0)|(1, 1, 1)|(0, 0, 0)|1|1", "unknown obstacle")]
+    [InlineData("PILLAR_1|FLY|(0, 0, 0)|(0, 0, 0)|(1, 1, 1)|(0, 0, 0)|1|1", "unknown action")]
+    [InlineData("PILLAR_1|MOVE|(0, 0, 0)|(0, 0)|(1, 1, 1)|(0, 0, 0)|1|1", "vector")]
+    [InlineData("PILLAR_1|MOVE|(0, 0, 0)|(0, 0, 0)|(1, 1, 1)|(0, 0, 0)|0|1", "cannot run on an action time of 0")]
+    [InlineData("PILLAR_1|ROTATE|(0, 0, 0)|(0, 0, 0)|(1, 1, 1)|(0, 0, 0)|2,5|1", "times")]
+    public void A_bad_record_is_left_out_with_its_reason_and_the_good_ones_stay(string bad, string reason)
+    {
+        var problems = new List<string>();
+        var list = StageFile.parseFrame(bad + "|" + StageFile.formatFrame([spinning]), problems);
+        Assert.Equal([spinning], list);
+        Assert.Contains(reason, Assert.Single(problems));
     }
 
     static IEnumerable<GameObject> children(Transform t) => Enumerable.Range(0, t.childCount).Select(i => t.GetChild(i).gameObject);
