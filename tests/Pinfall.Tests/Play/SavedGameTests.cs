@@ -46,7 +46,9 @@ public sealed class SavedGameTests
         using var g = GameFixture.Start(new GameSetup { mode = OFFLINE });
         g.Bowl("X");
         Assert.True(g.RunUntilScriptDone());
+        var setting = (g.game._mapTools.getBGType(), g.game._mapTools.getLaneType());
         g.Resume();
+        Assert.Equal(setting, (g.game._mapTools.getBGType(), g.game._mapTools.getLaneType()));
         Assert.Equal((2, 1, 0), (g.game.currentPlayer, g.game.currentTurn, g.game.currentFrame));
         Assert.Equal((1, 1), (g.game._myStrikeChains, g.game._myStrikeCount));
 
@@ -80,6 +82,26 @@ public sealed class SavedGameTests
         Assert.True(g.Play(Enumerable.Repeat("3 4", 10).ToArray()));
         g.game.saveTemp();
         Assert.Empty(Directory.GetFiles(g.host.dataFolder, "temp_*"));
+    }
+
+    [Fact]
+    public void A_bonus_stage_is_saved_after_a_ball_that_clears_the_lane_and_resumes_as_a_bonus_stage()
+    {
+        using var g = GameFixture.Start(new GameSetup { bonusStage = true, pinGroups = 10, frameCount = 3 });
+        g.Bowl(Throw.Pins(40));
+        Assert.True(g.RunUntilScriptDone());
+        Assert.Empty(g.saves.written);             // pins still stand: no change of turn yet
+        g.Bowl(Throw.Pins(60));
+        Assert.True(g.RunUntilScriptDone());
+        Assert.Single(g.saves.written);
+        Assert.Equal(1, g.saves.lastPayload[4]);   // the bonus flag
+
+        GameManager.Instance.isBonusStage = false;
+        g.Resume();
+        Assert.True(GameManager.Instance.isBonusStage);
+        Assert.Equal((2, 3), (g.game.currentFrame, g.game.defaultMaxFrame));
+        Assert.Equal([40, 100], g.myScore.Select(s => s.pinCount));
+        Assert.Equal(LaneType.Lane_3, g.game._mapTools.getLaneType());   // read from the bonus stage file
     }
 
     [Fact]
