@@ -193,9 +193,10 @@ public static class StageSettings
         {
             float crack = hash(x / 4, y / 4, 11) < 0.06f ? -0.12f : 0f;
             float n = hash(x, y, 5) * 0.06f;
-            return new Color(0.72f + n + crack, 0.86f + n + crack, 0.97f + crack * 0.5f);
-        }), new Vector2(40f, 2f), 0.9f);
-        var frost = lit(new Color(0.85f, 0.93f, 1f), 0.6f);
+            float glow = 0.08f * MathF.Sin(y * 0.2f + x * 0.05f);
+            return new Color(0.5f + n + crack + glow, 0.7f + n + crack + glow, 0.88f + crack * 0.5f + glow);
+        }), new Vector2(40f, 2f), 0f, isLit: false);
+        var frost = textured(gradient("frost", new Color(0.55f, 0.75f, 0.92f), new Color(0.8f, 0.92f, 1f)), null, 0f, isLit: false);
         var aurora = textured(Texture2D.Generate("aurora", 128, 64, (x, y) =>
         {
             float wave = 30f + 10f * MathF.Sin(x * 0.08f) + 4f * MathF.Sin(x * 0.23f);
@@ -205,7 +206,7 @@ public static class StageSettings
         }), null, 0f, isLit: false);
         hall(t, HALL_X, ice, frost, aurora);
         var icicle = Mesh.Lathe([new(0f, -0.9f), new(0.12f, -0.1f), new(0.16f, 0f)], 8);
-        var icicleMat = lit(new Color(0.8f, 0.95f, 1f, 0.85f), 1f);
+        var icicleMat = glow(new Color(0.88f, 0.97f, 1f));
         foreach (int s in new[] { -1, 1 })
         {
             for (float z = NEAR_Z + 2f; z < FAR_Z; z += 2.5f)
