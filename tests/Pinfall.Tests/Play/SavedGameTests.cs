@@ -117,6 +117,7 @@ public sealed class SavedGameTests
         game.item_ghostBall(true);
         GameManager.Instance.continueCount = 2;
         game.currentMaxFrame = 7;
+        game.currentFrame = 5;   // a frame a continue added
         GameManager.Instance.enemyBallType = 6;
         game.saveTemp();
         Assert.Equal(31, at(FramedFile.Unframe(File.ReadAllBytes(g.saves.path), out _)!, 29));
@@ -132,6 +133,8 @@ public sealed class SavedGameTests
         Assert.True(g.ball._twinBall!.gameObject.activeSelf);
         Assert.Equal(Layer.GhostBall, g.ball.gameObject.layer);
         Assert.Equal((2, 5, 7), (GameManager.Instance.continueCount, game.defaultMaxFrame, game.currentMaxFrame));
+        // A continued frame is played on the last frame's layout.
+        Assert.Equal((5, 4), (game.currentFrame, game._mapTools._selectFrame));
         Assert.Equal(2, g.screen.frameBoxesAdded);
         Assert.Equal(6, GameManager.Instance.enemyBallType);
     }
