@@ -20,6 +20,7 @@ public sealed class Runtime : IDisposable
     readonly List<EngineSystem> systems = new();
     readonly Dictionary<Type, object> registries = new();
     readonly List<Component> deferred = new();
+    readonly HashSet<string> systemFailures = new();
     int deferDepth;
     float fixedAccumulator;
 
@@ -84,7 +85,7 @@ public sealed class Runtime : IDisposable
         Time.deltaTime = scaled;
         Time.time += scaled;
 
-        foreach (var s in systems.ToArray()) s.AfterInput();
+        EachSystem(s => s.AfterInput());
 
         fixedAccumulator = Math.Min(fixedAccumulator + scaled, MaxFixedBacklog);
         while (fixedAccumulator >= Time.fixedDeltaTime - 1e-6f)
@@ -118,7 +119,7 @@ public sealed class Runtime : IDisposable
         Time.deltaTime = Time.fixedDeltaTime;
         foreach (var c in fixedUpdaters.ToArray())
             if (c.enabledNow) Guard(c, c.FixedUpdate);
-        foreach (var s in systems.ToArray()) s.FixedStep(Time.fixedDeltaTime);
+        EachSystem(s => s.FixedStep(Time.fixedDeltaTime));
         Time.fixedTime += Time.fixedDeltaTime;
         Time.inFixedTimeStep = false;
         Routines.ResumeFixed();
@@ -135,6 +136,22 @@ public sealed class Runtime : IDisposable
             if (!c.enabledNow) continue;   // started at its next enable
             c.started = true;
             Guard(c, c.Start);
+        }
+    }
+
+    /// <summary>
+    /// Runs one phase of every system. A failure is logged (once per distinct message, since a broken
+    /// draw would repeat every frame) and the other systems and the frame go on.
+    /// </summary>
+    internal void EachSystem(Action<EngineSystem> phase)
+    {
+        foreach (var s in systems.ToArray())
+        {
+            try { phase(s); }
+            catch (Exception e)
+            {
+                if (systemFailures.Add($"{s.GetType().Name}: {e.Message}")) Log.Error($"{s.GetType().Name}: {e}");
+            }
         }
     }
 
@@ -234,7 +251,6 @@ public sealed class Runtime : IDisposable
     }
 
     public IReadOnlyList<GameObject> RootObjects => roots;
-    internal IReadOnlyList<EngineSystem> Systems => systems;
 
     internal void QueueDestroy(EngineObject? target)
     {
@@ -301,7 +317,7 @@ public sealed class Runtime : IDisposable
         foreach (var r in roots.ToArray())
             if (r.scene == old) DestroyObject(r);
         FlushDestroyed();
-        foreach (var s in systems.ToArray()) s.SceneChanged();
+        EachSystem(s => s.SceneChanged());
         Scenes.activeScene = new Scene(sceneName);
         Log.Info($"scene {sceneName}");
         using (DeferActivation())

@@ -97,7 +97,7 @@ internal static class WindowHost
     {
         RL.Raylib.BeginTextureMode(view.target);
         renderer.Draw(rt, view.width, view.height);
-        foreach (var s in rt.Systems) s.Draw2D();
+        rt.EachSystem(s => s.Draw2D());
         RL.Raylib.EndTextureMode();
 
         RL.Raylib.BeginDrawing();

@@ -137,4 +137,33 @@ public sealed class LifecycleTests : IDisposable
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    sealed class BrokenSystem : EngineSystem
+    {
+        public int calls;
+        protected internal override void AfterInput()
+        {
+            calls++;
+            throw new InvalidOperationException("broken system");
+        }
+    }
+
+    [Fact]
+    public void A_failing_system_is_logged_once_and_the_frames_go_on()
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        Log.Written += OnLog;
+        try
+        {
+            var broken = host.runtime.GetSystem<BrokenSystem>();
+            new GameObject("good").AddComponent<Probe>();
+            calls.Clear();
+            host.RunFrames(3);
+            Assert.Equal(3, broken.calls);
+            Assert.Equal(3, calls.Count(c => c == "p.update"));
+            Assert.Single(errors, e => e.Contains("broken system"));
+        }
+        finally { Log.Written -= OnLog; }
+    }
 }

@@ -137,7 +137,7 @@ internal sealed class SceneRenderer : IDisposable
             RL.Rlgl.EnableDepthMask();
         }
 
-        foreach (var s in rt.Systems) s.Draw3D();
+        rt.EachSystem(s => s.Draw3D());
         RL.Raylib.EndMode3D();
         RL.Rlgl.EnableBackfaceCulling();
     }
