@@ -40,8 +40,7 @@ public sealed class Coroutine
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"routine {name ?? top.GetType().Name} of {owner} failed: {e}");
-                Kill();
+                Fail(e);
                 return;
             }
             if (isDone) return;   // the routine stopped itself
@@ -55,6 +54,13 @@ public sealed class Coroutine
             Begin(top.Current);
             return;
         }
+    }
+
+    /// <summary>Logs what broke the routine (its body or its wait) and ends it; the frame goes on.</summary>
+    internal void Fail(Exception e)
+    {
+        Log.Error($"routine {name ?? frames.Peek().GetType().Name} of {owner} failed: {e}");
+        Kill();
     }
 
     void Begin(object? instruction)

@@ -37,7 +37,15 @@ internal sealed class RoutineScheduler
         for (int i = 0; i < n; i++)
         {
             var co = live[i];
-            if (!co.isDone && ready(co)) co.Step();
+            if (co.isDone) continue;
+            bool due;
+            try { due = ready(co); }
+            catch (Exception e)   // a custom wait's test can fail like the routine's own code
+            {
+                co.Fail(e);
+                continue;
+            }
+            if (due) co.Step();
         }
     }
 
