@@ -16,17 +16,27 @@ public sealed class UISafearea : Component
     static Vector2 _scaledResolution;
     static Vector2 _shiftValue = new(-1, -1);
     static Vector2 _screenScale;
+    // The values above belong to one run; a later runtime in the process (tests make many) measures afresh.
+    static Runtime? _measuredFor;
 
     public CanvasScaler? _canvasScaler;
     public RectTransform? _panel;
     public RectTransform[] _bg = [];
 
-    public static Vector2 defaultReferenceResolution => _defaultResolution;
+    public static Vector2 defaultReferenceResolution
+    {
+        get
+        {
+            forThisRun();
+            return _defaultResolution;
+        }
+    }
 
     public static Vector2 screenScale
     {
         get
         {
+            forThisRun();
             if (_screenScale == Vector2.Zero)
             {
                 _screenScale = getScreenScaleVector();
@@ -34,7 +44,11 @@ public sealed class UISafearea : Component
             }
             return _screenScale;
         }
-        set => _screenScale = value;
+        set
+        {
+            forThisRun();
+            _screenScale = value;
+        }
     }
 
     /// <summary>The reference resolution keeping its width on tall screens and its height on wide ones.</summary>
@@ -42,6 +56,7 @@ public sealed class UISafearea : Component
     {
         get
         {
+            forThisRun();
             var scaler = GameObject.FindObjectOfType<CanvasScaler>();
             if (scaler is null) return _scaledResolution;
             if (_scaledResolution == Vector2.Zero)
@@ -64,6 +79,7 @@ public sealed class UISafearea : Component
     {
         get
         {
+            forThisRun();
             if (_shiftValue == new Vector2(-1, -1))
             {
                 var s = screenScale;
@@ -86,9 +102,11 @@ public sealed class UISafearea : Component
     static float part(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v != 0f ? v : 1f;
 
-    /// <summary>Forgets the values of this run (a new run in the same process, as tests make).</summary>
-    internal static void resetShared()
+    static void forThisRun()
     {
+        var now = Runtime.HasCurrent ? Runtime.Current : null;
+        if (now == _measuredFor) return;
+        _measuredFor = now;
         _defaultResolution = _scaledResolution = _screenScale = Vector2.Zero;
         _shiftValue = new Vector2(-1, -1);
     }

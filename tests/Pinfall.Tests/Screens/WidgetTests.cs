@@ -11,7 +11,6 @@ public sealed class WidgetTests
     [InlineData(720, 1280, 720, 1280)]
     public void The_reference_resolution_stretches_to_the_screen_once_per_run(int w, int h, float rx, float ry)
     {
-        UISafearea.resetShared();
         using var host = new HeadlessHost(width: w, height: h);
         var canvas = UIBuild.Canvas();
         canvas.gameObject.AddComponent<UISafearea>();
@@ -26,7 +25,18 @@ public sealed class WidgetTests
         second.GetComponent<CanvasScaler>()!.referenceResolution = new Vector2(100, 100);
         second.gameObject.AddComponent<UISafearea>();
         Near(new Vector2(rx, ry), second.GetComponent<CanvasScaler>()!.referenceResolution);
-        UISafearea.resetShared();
+    }
+
+    [Fact]
+    public void A_new_run_measures_the_stretch_for_its_own_screen()
+    {
+        foreach (var (w, h, rx, ry) in new[] { (720, 1280, 720f, 1280f), (1080, 2340, 720f, 1560f) })
+        {
+            using var host = new HeadlessHost(width: w, height: h);
+            var canvas = UIBuild.Canvas();
+            canvas.gameObject.AddComponent<UISafearea>();
+            Assert.True(Vector2.Distance(new Vector2(rx, ry), UISafearea.scaledResolution) < 0.01f, $"{w}x{h}: {UISafearea.scaledResolution}");
+        }
     }
 
     [Fact]
