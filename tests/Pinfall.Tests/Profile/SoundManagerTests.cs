@@ -84,3 +84,20 @@ public sealed class SilentSoundTests
         Assert.True(SoundManager.Instance.alive);
     }
 }
+
+public sealed class SoundClipsTests
+{
+    [Fact]
+    public void A_clip_missing_from_one_run_is_looked_up_again_in_the_next()
+    {
+        var empty = Directory.CreateTempSubdirectory("pinfall-res-").FullName;
+        try
+        {
+            using (new HeadlessHost(resourceFolder: empty))
+                Assert.Null(SoundClips.Load(SoundClips.BUTTON));
+            using (new HeadlessHost())
+                Assert.NotNull(SoundClips.Load(SoundClips.BUTTON));
+        }
+        finally { Directory.Delete(empty, true); }
+    }
+}
