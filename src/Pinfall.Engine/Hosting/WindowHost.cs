@@ -96,7 +96,7 @@ internal static class WindowHost
     static void Draw(Runtime rt, SceneRenderer renderer, GameView view)
     {
         RL.Raylib.BeginTextureMode(view.target);
-        renderer.Draw(rt, view.width, view.height);
+        renderer.Draw(rt);
         rt.EachSystem(s => s.Draw2D());
         RL.Raylib.EndTextureMode();
 

@@ -17,13 +17,13 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     const int MinFontPixels = 6;
     const int MaxFontPixels = 200;
 
-    readonly Dictionary<Texture2D, (int version, RTexture tex)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly GpuCache<Texture2D, RTexture> textures = new(Upload, Raylib.UnloadTexture);
     readonly Dictionary<(Font face, int px), RFont> fonts = new();
     readonly Dictionary<Font, HashSet<int>> charsets = new(ReferenceEqualityComparer.Instance);
     int viewHeight;
     Rect? scissor;
 
-    public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight)
+    public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight, Scene active)
     {
         viewHeight = screenHeight;
         Rlgl.DrawRenderBatchActive();
@@ -41,6 +41,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         Clip(null);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
+        textures.EndFrame(active);
     }
 
     void Clip(Rect? clip)
@@ -57,7 +58,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 m, Color color)
     {
         if (color.a <= 0f) return;
-        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : Upload(texture));
+        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, texture.version).Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
         foreach (var q in quads)
@@ -178,13 +179,8 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         return f;
     }
 
-    uint Upload(Texture2D t)
+    static RTexture Upload(Texture2D t)
     {
-        if (textures.TryGetValue(t, out var known))
-        {
-            if (known.version == t.version) return known.tex.Id;
-            Raylib.UnloadTexture(known.tex);
-        }
         RTexture tex;
         if (t.pixels is { } px)
         {
@@ -198,8 +194,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         if (tex.Id == 0) Log.Warning($"texture {t.name} could not be uploaded");
         Raylib.SetTextureFilter(tex, t.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        textures[t] = (t.version, tex);
-        return tex.Id;
+        return tex;
     }
 
     static void Unload(RFont f)
@@ -210,12 +205,10 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>Frees the GPU copies; after the window closed they went with its context.</summary>
     public void Dispose()
     {
-        if (Raylib.IsWindowReady())
-        {
-            foreach (var (_, tex) in textures.Values) Raylib.UnloadTexture(tex);
+        bool ready = Raylib.IsWindowReady();
+        if (ready)
             foreach (var f in fonts.Values) Unload(f);
-        }
-        textures.Clear();
+        textures.Clear(free: ready);
         fonts.Clear();
     }
 }

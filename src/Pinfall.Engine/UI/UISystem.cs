@@ -220,7 +220,7 @@ public sealed class UISystem : EngineSystem
         var rt = Runtime.Current;
         if (rt.headless) return;
         renderer ??= new UIRenderer();
-        renderer.Draw(Collect(), rt.screenHeight);
+        renderer.Draw(Collect(), rt.screenHeight, rt.Scenes.activeScene);
     }
 
     public override void Dispose()

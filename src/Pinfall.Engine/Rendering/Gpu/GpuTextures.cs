@@ -5,15 +5,13 @@ namespace Pinfall.Engine;
 /// <summary>Uploaded copies of textures, made on first draw and refreshed when the pixels change. Window host only.</summary>
 public static class GpuTextures
 {
-    sealed record Entry(RL.Texture2D texture, int version);
-
-    static readonly Dictionary<Texture2D, Entry> cache = new(ReferenceEqualityComparer.Instance);
+    static readonly GpuCache<Texture2D, RL.Texture2D> cache = new(Upload, RL.Raylib.UnloadTexture);
 
     /// <summary>The GPU texture of <paramref name="t"/>; a 1x1 white texture stands in for an unreadable file.</summary>
-    public static unsafe RL.Texture2D Get(Texture2D t)
+    public static RL.Texture2D Get(Texture2D t) => cache.Get(t, t.version);
+
+    static unsafe RL.Texture2D Upload(Texture2D t)
     {
-        if (cache.TryGetValue(t, out var e) && e.version == t.version) return e.texture;
-        if (e is not null) RL.Raylib.UnloadTexture(e.texture);
         RL.Texture2D tex;
         if (t.file is { } file)
         {
@@ -33,13 +31,10 @@ public static class GpuTextures
             RL.Raylib.GenTextureMipmaps(ref tex);
             RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Trilinear);
         }
-        cache[t] = new Entry(tex, t.version);
         return tex;
     }
 
-    internal static void UnloadAll()
-    {
-        foreach (var e in cache.Values) RL.Raylib.UnloadTexture(e.texture);
-        cache.Clear();
-    }
+    internal static void EndFrame(Scene active) => cache.EndFrame(active);
+
+    internal static void UnloadAll() => cache.Clear();
 }

@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         """;
 
-    readonly Dictionary<Mesh, RL.Mesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly GpuCache<Mesh, RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
     readonly RL.Shader shader;
     readonly RL.Material material;
     readonly RL.Texture2D white;
@@ -93,7 +93,14 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the scene as the main camera sees it; the caller has set the render target.</summary>
-    public void Draw(Runtime rt, int width, int height)
+    public void Draw(Runtime rt)
+    {
+        DrawScene(rt);
+        meshes.EndFrame(rt.Scenes.activeScene);
+        GpuTextures.EndFrame(rt.Scenes.activeScene);
+    }
+
+    void DrawScene(Runtime rt)
     {
         var cam = Camera.main;
         RL.Raylib.ClearBackground(ToRl(cam?.backgroundColor ?? Color.black));
@@ -152,15 +159,14 @@ internal sealed class SceneRenderer : IDisposable
         RL.Raylib.SetShaderValue(shader, locSpecular, m.specular, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(shader, locLit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(shader, locTexScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
-        RL.Raylib.DrawMesh(Upload(r.mesh), material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        RL.Raylib.DrawMesh(meshes.Get(r.mesh), material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
     }
 
     void SetVec3(int loc, Vector3 v) => RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3);
 
-    RL.Mesh Upload(Mesh mesh)
+    static RL.Mesh Upload(Mesh mesh)
     {
-        if (meshes.TryGetValue(mesh, out var gpu)) return gpu;
-        gpu = new RL.Mesh(mesh.vertices.Length, mesh.triangles.Length / 3);
+        var gpu = new RL.Mesh(mesh.vertices.Length, mesh.triangles.Length / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocTexCoords();
@@ -170,7 +176,6 @@ internal sealed class SceneRenderer : IDisposable
         mesh.uv.CopyTo(gpu.TexCoordsAs<Vector2>());
         mesh.triangles.CopyTo(gpu.IndicesAs<ushort>());
         RL.Raylib.UploadMesh(ref gpu, false);
-        meshes[mesh] = gpu;
         return gpu;
     }
 
@@ -178,7 +183,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes.Values) RL.Raylib.UnloadMesh(m);
         meshes.Clear();
         RL.Raylib.UnloadTexture(white);
         RL.Raylib.UnloadShader(shader);
