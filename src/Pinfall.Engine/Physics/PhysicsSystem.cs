@@ -13,7 +13,7 @@ namespace Pinfall.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    /// <summary>Solver substeps per fixed step: enough for a stable rack of hull pins at 0.02 s.</summary>
+    /// <summary>Solver substeps per fixed step: enough for a stable stack of tall, narrow hulls at 0.02 s.</summary>
     public const int Substeps = 2;
 
     /// <summary>Contacts closer than this count as touching (separation in world units).</summary>

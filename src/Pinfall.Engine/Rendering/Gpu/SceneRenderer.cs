@@ -53,8 +53,8 @@ internal sealed class SceneRenderer : IDisposable
                 vec3 l = normalize(-lightDir);
                 float diffuse = max(dot(n, l), 0.0);
                 vec3 v = normalize(viewPos - fragPosition);
-                float spec = pow(max(dot(reflect(-l, n), v), 0.0), 24.0) * specular;
-                color = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec;
+                float highlight = pow(max(dot(reflect(-l, n), v), 0.0), 24.0) * specular;
+                color = base.rgb * (ambient + lightColor * diffuse) + lightColor * highlight;
             }
             float d = length(viewPos - fragPosition);
             float fog = 1.0 - exp(-pow(d * fogDensity, 2.0));
