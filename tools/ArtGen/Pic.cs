@@ -13,7 +13,6 @@ readonly record struct Rgba(float r, float g, float b, float a = 1f)
     }
 
     public Rgba WithAlpha(float alpha) => this with { a = alpha };
-    public Rgba Shade(float k) => new(Math.Clamp(r * k, 0, 1), Math.Clamp(g * k, 0, 1), Math.Clamp(b * k, 0, 1), a);
     public Rgba Mix(Rgba o, float t) => new(r + (o.r - r) * t, g + (o.g - g) * t, b + (o.b - b) * t, a + (o.a - a) * t);
 
     public static readonly Rgba White = new(1, 1, 1);

@@ -92,13 +92,6 @@ static class Synth
         for (int i = 0; i < b && i < buf.Length; i++) buf[buf.Length - 1 - i] *= i / (float)b;
     }
 
-    /// <summary>Gentle saturation that rounds peaks instead of cutting them.</summary>
-    public static void Warm(float[] buf, float drive)
-    {
-        float norm = MathF.Tanh(drive);
-        for (int i = 0; i < buf.Length; i++) buf[i] = MathF.Tanh(buf[i] * drive) / norm;
-    }
-
     /// <summary>
     /// Makes a seamless loop of <paramref name="length"/> samples: the last <paramref name="fade"/>
     /// samples beyond the loop are blended into its start.
