@@ -65,7 +65,7 @@ public sealed class InputManager : Component
         {
             var touch = Input.GetTouch(0);
             var p = touch.position;
-            if (isOverInterface(p))
+            if (isOverInterface())
             {
                 _preTouchPosition = p;
                 return;
@@ -113,8 +113,8 @@ public sealed class InputManager : Component
 
     static bool isInterfaceSelected() => EventSystem.currentSelectedGameObject != null;
 
-    /// <summary>Whether a hit-taking interface element lies under the point (this frame's pointer routing).</summary>
-    static bool isOverInterface(Vector2 position) => EventSystem.IsPointerOverGameObject();
+    /// <summary>Whether a hit-taking interface element lies under the pointer, as this frame's routing found.</summary>
+    static bool isOverInterface() => EventSystem.IsPointerOverGameObject();
 
     void raise(TouchPhase phase, Vector2 p, Vector2 d) =>
         touchEvent?.Invoke(phase, 0, p.X / screenWidth, p.Y / screenHeight, d.X / screenWidth, d.Y / screenHeight);
