@@ -321,7 +321,11 @@ public sealed class Runtime : IDisposable
         Scenes.activeScene = new Scene(sceneName);
         Log.Info($"scene {sceneName}");
         using (DeferActivation())
-            Scenes.Builder(sceneName)();
+        {
+            // Like a failing callback: what was built stays and the frames go on, the fault in the log.
+            try { Scenes.Builder(sceneName)(); }
+            catch (Exception e) { Log.Error($"scene {sceneName} failed to build: {e}"); }
+        }
         Scenes.RaiseLoaded(sceneName);
     }
 

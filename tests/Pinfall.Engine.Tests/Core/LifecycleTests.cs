@@ -133,6 +133,29 @@ public sealed class LifecycleTests : IDisposable
         finally { Log.Written -= OnLog; }
     }
 
+    [Fact]
+    public void A_scene_whose_builder_fails_is_logged_and_the_frames_go_on()
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        Log.Written += OnLog;
+        try
+        {
+            host.runtime.Scenes.Register("Broken", () =>
+            {
+                new GameObject("built").AddComponent<Probe>();
+                throw new InvalidOperationException("no art");
+            });
+            SceneManager.LoadScene("Broken");
+            host.Step();
+            host.Step();
+            Assert.Equal("Broken", SceneManager.GetActiveScene().name);
+            Assert.Contains("p.update", calls);   // what was built before the fault runs
+            Assert.Single(errors, e => e.Contains("no art"));
+        }
+        finally { Log.Written -= OnLog; }
+    }
+
     sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
