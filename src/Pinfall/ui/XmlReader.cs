@@ -20,8 +20,8 @@ public abstract class XmlReader : Component
     const string RowsQuery = "//ss:Worksheet/ss:Table/ss:Row";
     const string EmptyCell = "0";
 
-    // Bad numbers are reported once each, so a damaged column cannot flood the log.
-    static readonly HashSet<string> reportedValues = new();
+    // Bad numbers are reported once each per runtime, so a damaged column cannot flood the log.
+    static readonly PerRuntime<HashSet<string>> reportedValues = new(() => new());
 
     /// <summary>Reads <paramref name="info"/> as a general table, handing every record to <see cref="ProcessData"/>.</summary>
     public virtual Dictionary<string, Dictionary<string, string>> ParseData(string? info, Dictionary<string, Dictionary<string, string>> table)
@@ -80,7 +80,7 @@ public abstract class XmlReader : Component
 
     static void reportBadValue(string? val, string expected)
     {
-        if (reportedValues.Add(val ?? "")) Log.Warning($"table value '{val}' is not {expected}; read as 0");
+        if (reportedValues.Value.Add(val ?? "")) Log.Warning($"table value '{val}' is not {expected}; read as 0");
     }
 
     /// <summary>The cache file of a parsed table: "/Data/Bin/{name}.bytes" in the data folder.</summary>

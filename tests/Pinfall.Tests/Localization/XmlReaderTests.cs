@@ -148,3 +148,19 @@ public sealed class XmlReaderTests
         Assert.Single(log.Of(LogLevel.Error), e => e.StartsWith("serialize exception : message = ") && e.Contains(", tostring = "));
     }
 }
+
+public sealed class XmlReaderRunTests
+{
+    [Fact]
+    public void A_bad_number_is_reported_once_in_each_run()
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            using var host = new HeadlessHost();
+            using var log = new LogLines();
+            Assert.Equal(0, XmlReader.ParseTableValueToInt("twelve"));
+            Assert.Equal(0f, XmlReader.ParseTableValueToFloat("twelve"));
+            Assert.Single(log.Of(LogLevel.Warning), w => w.Contains("'twelve'"));
+        }
+    }
+}
