@@ -9,9 +9,8 @@ namespace Pinfall.Engine;
 /// </summary>
 public sealed class Sprite
 {
-    static readonly Dictionary<string, Sprite?> loaded = new();
-    static readonly Dictionary<string, Dictionary<string, float[]>?> borderTables = new();
-    static Runtime? loadedFor;
+    static readonly PerRuntime<Dictionary<string, Sprite?>> loaded = new(() => new());
+    static readonly PerRuntime<Dictionary<string, Dictionary<string, float[]>?>> borderTables = new(() => new());
 
     public string name { get; }
     public Texture2D texture { get; }
@@ -37,27 +36,19 @@ public sealed class Sprite
     /// </summary>
     public static Sprite? Load(string path)
     {
-        if (Runtime.HasCurrent && loadedFor != Runtime.Current)
-        {
-            loaded.Clear();
-            borderTables.Clear();
-            loadedFor = Runtime.Current;
-        }
-        if (loaded.TryGetValue(path, out var known)) return known;
+        if (loaded.Value.TryGetValue(path, out var known)) return known;
         Sprite? made = null;
         if (Texture2D.FromResource(path) is { } tex)
             made = new Sprite(tex, border: BorderOf(path), name: Path.GetFileName(path));
-        loaded[path] = made;
+        loaded.Value[path] = made;
         return made;
     }
 
     static Vector4 BorderOf(string path)
     {
         var dir = Path.GetDirectoryName(path) ?? "";
-        if (!borderTables.TryGetValue(dir, out var map))
-        {
-            borderTables[dir] = map = ReadBorders(dir);
-        }
+        if (!borderTables.Value.TryGetValue(dir, out var map))
+            borderTables.Value[dir] = map = ReadBorders(dir);
         return map is not null && map.TryGetValue(Path.GetFileName(path), out var b) && b.Length == 4
             ? new Vector4(b[0], b[1], b[2], b[3])
             : default;

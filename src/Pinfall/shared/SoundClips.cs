@@ -7,18 +7,13 @@ public static class SoundClips
 {
     public const string BUTTON = "button";
 
-    static readonly Dictionary<string, AudioClip?> loaded = new();
-    // A runtime may read another resource folder (tests make many), so neither a clip nor its absence carries over.
-    static Runtime? loadedFor;
+    // A runtime may read another resource folder, so neither a clip nor its absence carries over.
+    static readonly PerRuntime<Dictionary<string, AudioClip?>> loaded = new(() => new());
 
     public static AudioClip? Load(string name)
     {
-        if (Runtime.HasCurrent && loadedFor != Runtime.Current)
-        {
-            loaded.Clear();
-            loadedFor = Runtime.Current;
-        }
-        if (!loaded.TryGetValue(name, out var clip)) loaded[name] = clip = AudioClip.FromResource("Sound/" + name);
+        var known = loaded.Value;
+        if (!known.TryGetValue(name, out var clip)) known[name] = clip = AudioClip.FromResource("Sound/" + name);
         return clip;
     }
 }

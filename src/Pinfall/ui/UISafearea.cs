@@ -12,43 +12,34 @@ public sealed class UISafearea : Component
 {
     const string SCREEN_SCALE = "1.0|1.0";
 
-    static Vector2 _defaultResolution;
-    static Vector2 _scaledResolution;
-    static Vector2 _shiftValue = new(-1, -1);
-    static Vector2 _screenScale;
-    // The values above belong to one run; a later runtime in the process (tests make many) measures afresh.
-    static Runtime? _measuredFor;
+    /// <summary>What one run measured; a later runtime in the process measures afresh.</summary>
+    sealed class Measured
+    {
+        public Vector2 defaultResolution, scaledResolution, screenScale;
+        public Vector2 shiftValue = new(-1, -1);
+    }
+
+    static readonly PerRuntime<Measured> shared = new(() => new());
 
     public CanvasScaler? _canvasScaler;
     public RectTransform? _panel;
     public RectTransform[] _bg = [];
 
-    public static Vector2 defaultReferenceResolution
-    {
-        get
-        {
-            forThisRun();
-            return _defaultResolution;
-        }
-    }
+    public static Vector2 defaultReferenceResolution => shared.Value.defaultResolution;
 
     public static Vector2 screenScale
     {
         get
         {
-            forThisRun();
-            if (_screenScale == Vector2.Zero)
+            var m = shared.Value;
+            if (m.screenScale == Vector2.Zero)
             {
-                _screenScale = getScreenScaleVector();
-                if (_screenScale == Vector2.Zero) _screenScale = Vector2.One;
+                m.screenScale = getScreenScaleVector();
+                if (m.screenScale == Vector2.Zero) m.screenScale = Vector2.One;
             }
-            return _screenScale;
+            return m.screenScale;
         }
-        set
-        {
-            forThisRun();
-            _screenScale = value;
-        }
+        set => shared.Value.screenScale = value;
     }
 
     /// <summary>The reference resolution keeping its width on tall screens and its height on wide ones.</summary>
@@ -56,22 +47,23 @@ public sealed class UISafearea : Component
     {
         get
         {
-            forThisRun();
+            var run = shared.Value;
             var scaler = GameObject.FindObjectOfType<CanvasScaler>();
-            if (scaler is null) return _scaledResolution;
-            if (_scaledResolution == Vector2.Zero)
+            if (scaler is null) return run.scaledResolution;
+            if (run.scaledResolution == Vector2.Zero)
             {
                 var s = screenScale;
                 float m = 1f / s.X <= 1f / s.Y ? 1f / s.Y : 1f / s.X;
-                if (_defaultResolution == Vector2.Zero) _defaultResolution = scaler.referenceResolution;
+                if (run.defaultResolution == Vector2.Zero) run.defaultResolution = scaler.referenceResolution;
                 var r = scaler.referenceResolution;
                 float a = r.Y / r.X;
                 float b = (float)Screen.height / Screen.width;
-                _scaledResolution = r;
-                if (b > a) _scaledResolution.Y = r.Y * (b / a) * m;
-                else _scaledResolution.X = r.X * (a / b) * m;
+                var scaled = r;
+                if (b > a) scaled.Y = r.Y * (b / a) * m;
+                else scaled.X = r.X * (a / b) * m;
+                run.scaledResolution = scaled;
             }
-            return _scaledResolution;
+            return run.scaledResolution;
         }
     }
 
@@ -79,14 +71,14 @@ public sealed class UISafearea : Component
     {
         get
         {
-            forThisRun();
-            if (_shiftValue == new Vector2(-1, -1))
+            var run = shared.Value;
+            if (run.shiftValue == new Vector2(-1, -1))
             {
                 var s = screenScale;
                 var r = scaledResolution;
-                _shiftValue = new Vector2((1 - s.X) * r.X * 0.5f, (1 - s.Y) * r.Y * 0.5f);
+                run.shiftValue = new Vector2((1 - s.X) * r.X * 0.5f, (1 - s.Y) * r.Y * 0.5f);
             }
-            return _shiftValue;
+            return run.shiftValue;
         }
     }
 
@@ -101,15 +93,6 @@ public sealed class UISafearea : Component
 
     static float part(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v != 0f ? v : 1f;
-
-    static void forThisRun()
-    {
-        var now = Runtime.HasCurrent ? Runtime.Current : null;
-        if (now == _measuredFor) return;
-        _measuredFor = now;
-        _defaultResolution = _scaledResolution = _screenScale = Vector2.Zero;
-        _shiftValue = new Vector2(-1, -1);
-    }
 
     protected override void Awake()
     {
