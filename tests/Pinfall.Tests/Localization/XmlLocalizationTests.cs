@@ -180,7 +180,8 @@ public sealed class XmlLocalizationTests
     [Fact]
     public void A_missing_table_resource_is_logged_and_every_text_is_empty()
     {
-        using var host = new HeadlessHost(resourceFolder: Directory.CreateTempSubdirectory("pinfall-res-").FullName);
+        using var empty = new TempFolder();
+        using var host = new HeadlessHost(resourceFolder: empty.path);
         using var log = new LogLines();
         Make(null);
         Assert.Equal("", XmlLocalization.GetValue(26));

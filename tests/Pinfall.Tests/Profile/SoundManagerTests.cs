@@ -90,14 +90,10 @@ public sealed class SoundClipsTests
     [Fact]
     public void A_clip_missing_from_one_run_is_looked_up_again_in_the_next()
     {
-        var empty = Directory.CreateTempSubdirectory("pinfall-res-").FullName;
-        try
-        {
-            using (new HeadlessHost(resourceFolder: empty))
-                Assert.Null(SoundClips.Load(SoundClips.BUTTON));
-            using (new HeadlessHost())
-                Assert.NotNull(SoundClips.Load(SoundClips.BUTTON));
-        }
-        finally { Directory.Delete(empty, true); }
+        using var empty = new TempFolder();
+        using (new HeadlessHost(resourceFolder: empty.path))
+            Assert.Null(SoundClips.Load(SoundClips.BUTTON));
+        using (new HeadlessHost())
+            Assert.NotNull(SoundClips.Load(SoundClips.BUTTON));
     }
 }
