@@ -8,7 +8,7 @@ namespace Pinfall;
 /// </summary>
 public partial class Game
 {
-    const string DATA_INVALID_LOG = "data invalied";
+    internal const string DATA_INVALID_LOG = "data invalied";
     /// <summary>Most pins one ball can count: a lane of ten groups.</summary>
     const int MAX_LANE_PINS = 100;
     const int MAX_ROUND = 2;

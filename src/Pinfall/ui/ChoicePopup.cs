@@ -178,7 +178,7 @@ public sealed class ChoicePopup : UIScreen
         int level = payload is { Length: >= 5 } ? BinaryPrimitives.ReadInt32LittleEndian(payload) : 0;
         if (payload is null || payload.Length < 5 || level < 1 || level > Def.MAX_STAGE)
         {
-            Log.Error("data invalied");
+            Log.Error(Game.DATA_INVALID_LOG);
             Log.Warning($"saved stage game {path} removed: {why ?? (payload is null ? "unreadable" : $"level {level} or payload too short")}");
             deleteFile(Def.TEMP_DATA_STAGE);
             UIManager.Instance.changeScene(Def.SCENE_STAGE);
@@ -198,7 +198,7 @@ public sealed class ChoicePopup : UIScreen
         }
     }
 
-    static string savedPath(string name) => string.Format("{0}{1}", Application.persistentDataPath, name);
+    static string savedPath(string name) => Application.persistentDataPath + name;
 
     static void deleteFile(string name)
     {
