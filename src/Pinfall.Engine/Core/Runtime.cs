@@ -353,9 +353,12 @@ public sealed class Runtime : IDisposable
         if (current != this) return;
         foreach (var r in roots.ToArray()) DestroyObject(r);
         Routines.Clear();
-        foreach (var s in systems) s.Dispose();
+        // A clean-up that fails is logged and the rest goes on: left current, this runtime would fail
+        // again in the constructor of every later one.
+        EachSystem(s => s.Dispose());
         systems.Clear();
-        Audio.Dispose();
+        try { Audio.Dispose(); }
+        catch (Exception e) { Log.Error($"sound device: {e}"); }
         current = null;
     }
 }

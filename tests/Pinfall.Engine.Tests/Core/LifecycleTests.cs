@@ -156,6 +156,27 @@ public sealed class LifecycleTests : IDisposable
         finally { Log.Written -= OnLog; }
     }
 
+    sealed class BadDisposal : EngineSystem
+    {
+        public override void Dispose() => throw new InvalidOperationException("stuck handle");
+    }
+
+    [Fact]
+    public void A_system_that_fails_to_dispose_is_logged_and_the_runtime_still_ends()
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
+        Log.Written += OnLog;
+        try
+        {
+            host.runtime.GetSystem<BadDisposal>();
+            host.Dispose();
+            Assert.False(Runtime.HasCurrent);
+            Assert.Single(errors, e => e.Contains("stuck handle"));
+        }
+        finally { Log.Written -= OnLog; }
+    }
+
     sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
