@@ -47,5 +47,14 @@ public sealed class SceneManager
     public static Scene GetActiveScene() => Instance.activeScene;
 
     internal Action Builder(string sceneName) => builders[sceneName];
-    internal void RaiseLoaded(string sceneName) => sceneLoaded?.Invoke(sceneName);
+    /// <summary>Tells every listener; one that fails is logged and the others still hear.</summary>
+    internal void RaiseLoaded(string sceneName)
+    {
+        if (sceneLoaded is null) return;
+        foreach (var listener in sceneLoaded.GetInvocationList().Cast<Action<string>>())
+        {
+            try { listener(sceneName); }
+            catch (Exception e) { Log.Error($"scene {sceneName} listener: {e}"); }
+        }
+    }
 }

@@ -152,6 +152,16 @@ public sealed class LifecycleTests : IDisposable
             Assert.Equal("Broken", SceneManager.GetActiveScene().name);
             Assert.Contains("p.update", calls);   // what was built before the fault runs
             Assert.Single(errors, e => e.Contains("no art"));
+
+            // A listener of the loaded scene that fails does not stop the others or the frame.
+            var heard = new List<string>();
+            host.runtime.Scenes.Register("Quiet", () => { });
+            host.runtime.Scenes.sceneLoaded += _ => throw new InvalidOperationException("deaf");
+            host.runtime.Scenes.sceneLoaded += heard.Add;
+            SceneManager.LoadScene("Quiet");
+            host.Step();
+            Assert.Equal(["Quiet"], heard);
+            Assert.Single(errors, e => e.Contains("deaf"));
         }
         finally { Log.Written -= OnLog; }
     }
