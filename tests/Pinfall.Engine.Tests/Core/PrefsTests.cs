@@ -2,14 +2,16 @@ using Pinfall.Engine;
 
 namespace Pinfall.Engine.Tests.Core;
 
-public sealed class PrefsTests
+public sealed class PrefsTests : IDisposable
 {
-    static string NewFolder() => Directory.CreateTempSubdirectory("pinfall-prefs-").FullName;
+    // The hosts are given this folder, so it is the test's to remove.
+    readonly string dir = Directory.CreateTempSubdirectory("pinfall-prefs-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
     public void Values_survive_a_restart()
     {
-        var dir = NewFolder();
         using (new HeadlessHost(dir))
         {
             Prefs.SetInt("count", 7);
@@ -34,7 +36,6 @@ public sealed class PrefsTests
     [InlineData("")]
     public void A_damaged_file_is_logged_set_aside_and_defaults_are_used(string content)
     {
-        var dir = NewFolder();
         File.WriteAllText(Path.Combine(dir, "prefs.json"), content);
         var errors = new List<string>();
         void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
