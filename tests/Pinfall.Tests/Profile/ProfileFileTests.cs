@@ -23,11 +23,16 @@ public sealed class ProfileFileTests : IDisposable
     ];
 
     readonly LogCapture log = new();
-    HeadlessHost host = new();
+    // The first host owns the data folder; later runs are given it, so the first one removes it at the end.
+    readonly HeadlessHost first = new();
+    HeadlessHost host;
+
+    public ProfileFileTests() => host = first;
 
     public void Dispose()
     {
         host.Dispose();
+        first.Dispose();
         log.Dispose();
     }
 
@@ -37,7 +42,7 @@ public sealed class ProfileFileTests : IDisposable
     /// <summary>A new run on the same data folder, with the profile read at start-up.</summary>
     PlayerInfo Restart()
     {
-        host = new HeadlessHost(host.dataFolder);
+        host = new HeadlessHost(first.dataFolder);
         PlayerInfo.Instance.load();
         return PlayerInfo.Instance;
     }
