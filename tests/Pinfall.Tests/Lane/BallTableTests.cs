@@ -29,9 +29,9 @@ public class BallTableTests : IDisposable
     public void both_tables_are_found_whatever_the_case_of_their_folder()
     {
         using var _ = host(POWER, "ball,power\n0,0\n1,2\n2,2\n3,0\n4,0\n5,0\n6,0\n7,2\n8,0\n9,2\n");
-        using var log = new LogCapture();
+        using var log = new LogLines();
         var data = Ball.data;
-        Assert.Empty(log.At(LogLevel.Error));
+        Assert.Empty(log.Of(LogLevel.Error));
         Assert.Equal(10, data.Count);
         Assert.Equal(0.5f, data[0].triggerSize);
         Assert.Equal(1.1f, data[9].bonusTriggerSize);
@@ -43,9 +43,9 @@ public class BallTableTests : IDisposable
     {
         // Ball 2 twice, ball 5 names the empty power row 1, ball 7 a row past the table, ball 8 missing, a line of words.
         using var _ = host(POWER, "ball,power\n0,0\n1,2\n2,2\n2,0\n3,0\n4,0\n5,1\n6,0\n7,9\nnine,2\n9,2\n");
-        using var log = new LogCapture();
+        using var log = new LogLines();
         var data = Ball.data;
-        var errors = log.At(LogLevel.Error).ToArray();
+        var errors = log.Of(LogLevel.Error).ToArray();
         Assert.Single(errors);
         Assert.Contains("ball 2 is listed again", errors[0]);
         Assert.Equal(300f, data[2].force);
@@ -57,9 +57,9 @@ public class BallTableTests : IDisposable
     public void without_tables_every_ball_plays_with_built_in_values()
     {
         using var _ = host(null, null);
-        using var log = new LogCapture();
+        using var log = new LogLines();
         var data = Ball.data;
-        Assert.NotEmpty(log.At(LogLevel.Error));
+        Assert.NotEmpty(log.Of(LogLevel.Error));
         Assert.Equal(10, data.Count);
         Assert.All(data.Values, row => Assert.True(row.force > 0 && row.triggerSize > 0));
     }
@@ -68,9 +68,9 @@ public class BallTableTests : IDisposable
     public void the_game_ships_a_row_for_every_ball()
     {
         using var _ = new HeadlessHost();
-        using var log = new LogCapture();
+        using var log = new LogLines();
         var data = Ball.data;
-        Assert.Empty(log.At(LogLevel.Error));
+        Assert.Empty(log.Of(LogLevel.Error));
         Assert.True(data[9].force > data[0].force);
         Assert.True(data[9].triggerSize > data[0].triggerSize);
     }

@@ -31,12 +31,12 @@ public class CameraTests
     {
         using var g = GameFixture.Start();
         Assert.True(g.RunUntilReady());
-        using var log = new LogCapture();
+        using var log = new LogLines();
         flight(g, points);
         int before = banners(g);
         g.game.startCamMove();
         Assert.Equal(before + 1, banners(g));
-        Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("camera intro"));
+        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains("camera intro"));
     }
 
     [Fact]

@@ -1,8 +1,6 @@
-using Pinfall.Engine;
-
 namespace Pinfall.Tests.Localization;
 
-/// <summary>Small spreadsheet tables written inline, and the log lines a test produced.</summary>
+/// <summary>Small spreadsheet tables written inline.</summary>
 static class Sheet
 {
     /// <summary>A workbook with one worksheet per argument, each given as its rows' XML.</summary>
@@ -20,18 +18,4 @@ static class Sheet
 
     public const string Header = "<Row><Cell><Data ss:Type=\"String\">ID</Data></Cell><Cell><Data ss:Type=\"String\">ko</Data></Cell><Cell><Data ss:Type=\"String\">en</Data></Cell></Row>";
     public const string NoteRow = "<Row><Cell><Data ss:Type=\"String\">Text id</Data></Cell><Cell><Data ss:Type=\"String\">Korean</Data></Cell><Cell><Data ss:Type=\"String\">English</Data></Cell></Row>";
-}
-
-/// <summary>Collects the engine's log lines while it lives.</summary>
-sealed class LogLines : IDisposable
-{
-    public readonly List<(LogLevel level, string text)> lines = new();
-
-    public LogLines() => Log.Written += OnWritten;
-
-    void OnWritten(LogLevel level, string text) => lines.Add((level, text));
-
-    public string[] Of(LogLevel level) => lines.Where(l => l.level == level).Select(l => l.text).ToArray();
-
-    public void Dispose() => Log.Written -= OnWritten;
 }

@@ -172,7 +172,7 @@ public sealed class SavedGameTests
     [MemberData(nameof(damages))]
     public void A_damaged_saved_game_is_logged_deleted_and_replaced_by_a_fresh_game(string damage, Func<byte[], byte[]> spoil)
     {
-        using var log = new LogCapture();
+        using var log = new LogLines();
         using var g = GameFixture.Start();
         g.Bowl("3 4");
         Assert.True(g.RunUntilScriptDone());
@@ -180,7 +180,7 @@ public sealed class SavedGameTests
         File.WriteAllBytes(path, spoil(File.ReadAllBytes(path)));
 
         g.Resume();
-        Assert.Contains(log.At(LogLevel.Error), e => e.StartsWith("data invalied"));
+        Assert.Contains(log.Of(LogLevel.Error), e => e.StartsWith("data invalied"));
         Assert.False(File.Exists(path), damage);
         Assert.Equal((0, 0, 5), (g.game.currentFrame, g.myScore.Count, g.game.currentMaxFrame));
         Assert.Equal(2, PlayerInfo.Instance.level);

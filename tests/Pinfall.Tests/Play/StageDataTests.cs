@@ -7,7 +7,7 @@ namespace Pinfall.Tests.Play;
 public sealed class StageDataTests : IDisposable
 {
     readonly HeadlessHost host = new();
-    readonly LogCapture log = new();
+    readonly LogLines log = new();
     readonly MapTools map;
 
     public StageDataTests()
@@ -58,7 +58,7 @@ public sealed class StageDataTests : IDisposable
     public void Every_stage_and_frame_loads_and_every_obstacle_can_run()
     {
         var all = loadAll();
-        Assert.Empty(log.At(LogLevel.Error));
+        Assert.Empty(log.Of(LogLevel.Error));
         Assert.Equal(Def.MAX_STAGE + Enumerable.Range(1, Def.MAX_STAGE).Count(isBonusLevel), all.Count);
 
         foreach (var s in all)

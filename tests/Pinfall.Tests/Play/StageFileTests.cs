@@ -10,7 +10,7 @@ public sealed class StageFileTests : IDisposable
 {
     readonly string resources = Path.Combine(Path.GetTempPath(), "pinfall-res-" + Guid.NewGuid().ToString("N"));
     readonly HeadlessHost host;
-    readonly LogCapture log = new();
+    readonly LogLines log = new();
     readonly MapTools map;
 
     public StageFileTests()
@@ -130,7 +130,7 @@ public sealed class StageFileTests : IDisposable
         plantBytes("Map/405", [200, 0, 0, 0, (byte)'B', (byte)'G']);   // a count past the end
         map.loadStageData(405, false);
 
-        Assert.Collection(log.At(LogLevel.Error),
+        Assert.Collection(log.Of(LogLevel.Error),
             e => Assert.Contains("Map/404 is missing", e),
             e => Assert.Contains("Map/405 is damaged", e));
         Assert.Empty(children(map._backgroundParents!));
@@ -228,7 +228,7 @@ public sealed class StageFileTests : IDisposable
         Assert.Equal(12.5f, placed[0].obstacleRotation.Y, 3);
         Assert.Equal(Obstacle.ObstacleType.SPIN_3, placed[1]._type);
         Assert.Equal((3, 1), (map._level, map._selectFrame));
-        Assert.Empty(log.At(LogLevel.Error));
+        Assert.Empty(log.Of(LogLevel.Error));
     }
 
     [Fact]
@@ -243,7 +243,7 @@ public sealed class StageFileTests : IDisposable
         map.loadFrameData(3, 0, false);
         map.loadFrameData(3, 2, false);
         Assert.Empty(map.GetComponentsInChildren<Obstacle>());
-        Assert.Empty(log.At(LogLevel.Error));
+        Assert.Empty(log.Of(LogLevel.Error));
     }
 
     [Fact]
@@ -253,7 +253,7 @@ public sealed class StageFileTests : IDisposable
         plant("Frame/3_0", text[..text.LastIndexOf('|')]);   // the last record loses its stop time
         withObstacles().loadFrameData(3, 0, false);
         Assert.Equal(Obstacle.ObstacleType.PILLAR_2, Assert.Single(map.GetComponentsInChildren<Obstacle>())._type);
-        Assert.Contains(log.At(LogLevel.Error), e => e.Contains("7 fields after the last whole record left over"));
+        Assert.Contains(log.Of(LogLevel.Error), e => e.Contains("7 fields after the last whole record left over"));
     }
 
     [Theory]

@@ -22,7 +22,7 @@ public sealed class ProfileFileTests : IDisposable
         "inapp_cooldown_30000", "inapp_cooldown_50000", "inapp_cooldown_100000",
     ];
 
-    readonly LogCapture log = new();
+    readonly LogLines log = new();
     // The first host owns the data folder; later runs are given it, so the first one removes it at the end.
     readonly HeadlessHost first = new();
     HeadlessHost host;
@@ -249,7 +249,7 @@ public sealed class ProfileFileTests : IDisposable
 
         var q = Restart();
         Assert.Equal(10, q.Diamond);
-        Assert.Contains(log.At(LogLevel.Error), m => m.Contains("damaged"));
+        Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("damaged"));
         Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(ProfileFiles.DamagedCopies(host))));
 
         q.Diamond = 11;   // the next save must not replace the good backup with the damaged file
@@ -303,7 +303,7 @@ public sealed class ProfileFileTests : IDisposable
         // The old file has become the backup; the new one never reached its name.
         File.Move(MainPath, MainPath + ".tmp");
         Assert.Equal(10, Restart().Diamond);
-        Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("backup"));
+        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains("backup"));
     }
 
     [Fact]
@@ -315,7 +315,7 @@ public sealed class ProfileFileTests : IDisposable
         p.Diamond = 20;
         p.Gold = 1;
         Assert.Equal(20, p.Diamond);
-        Assert.Contains(log.At(LogLevel.Error), m => m.Contains("profile not saved"));
+        Assert.Contains(log.Of(LogLevel.Error), m => m.Contains("profile not saved"));
 
         Directory.Delete(MainPath + ".tmp");
         Assert.Equal(10, Restart().Diamond);

@@ -26,21 +26,3 @@ static class ProfileFiles
     public static void WriteJson(string file, string json) =>
         File.WriteAllBytes(file, FramedFile.Frame(Encoding.UTF8.GetBytes(json)));
 }
-
-/// <summary>Collects the log lines written while it is open.</summary>
-sealed class LogCapture : IDisposable
-{
-    readonly List<(LogLevel level, string message)> lines = new();
-
-    public LogCapture()
-    {
-        Log.Console = false;
-        Log.Written += OnWritten;
-    }
-
-    void OnWritten(LogLevel level, string message) => lines.Add((level, message));
-
-    public IEnumerable<string> At(LogLevel level) => lines.Where(l => l.level == level).Select(l => l.message);
-
-    public void Dispose() => Log.Written -= OnWritten;
-}
