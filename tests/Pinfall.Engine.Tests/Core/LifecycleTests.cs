@@ -118,52 +118,40 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_failing_callback_is_logged_and_the_frame_goes_on()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
-        Log.Written += OnLog;
-        try
-        {
-            new GameObject("bad").AddComponent<Thrower>();
-            new GameObject("good").AddComponent<Probe>();
-            calls.Clear();
-            host.Step();
-            Assert.Contains("p.update", calls);
-            Assert.Contains(errors, e => e.Contains("boom"));
-        }
-        finally { Log.Written -= OnLog; }
+        using var errors = new ErrorLines();
+        new GameObject("bad").AddComponent<Thrower>();
+        new GameObject("good").AddComponent<Probe>();
+        calls.Clear();
+        host.Step();
+        Assert.Contains("p.update", calls);
+        Assert.Contains(errors, e => e.Contains("boom"));
     }
 
     [Fact]
     public void A_scene_whose_builder_fails_is_logged_and_the_frames_go_on()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
-        Log.Written += OnLog;
-        try
+        using var errors = new ErrorLines();
+        host.runtime.Scenes.Register("Broken", () =>
         {
-            host.runtime.Scenes.Register("Broken", () =>
-            {
-                new GameObject("built").AddComponent<Probe>();
-                throw new InvalidOperationException("no art");
-            });
-            SceneManager.LoadScene("Broken");
-            host.Step();
-            host.Step();
-            Assert.Equal("Broken", SceneManager.GetActiveScene().name);
-            Assert.Contains("p.update", calls);   // what was built before the fault runs
-            Assert.Single(errors, e => e.Contains("no art"));
+            new GameObject("built").AddComponent<Probe>();
+            throw new InvalidOperationException("no art");
+        });
+        SceneManager.LoadScene("Broken");
+        host.Step();
+        host.Step();
+        Assert.Equal("Broken", SceneManager.GetActiveScene().name);
+        Assert.Contains("p.update", calls);   // what was built before the fault runs
+        Assert.Single(errors, e => e.Contains("no art"));
 
-            // A listener of the loaded scene that fails does not stop the others or the frame.
-            var heard = new List<string>();
-            host.runtime.Scenes.Register("Quiet", () => { });
-            host.runtime.Scenes.sceneLoaded += _ => throw new InvalidOperationException("deaf");
-            host.runtime.Scenes.sceneLoaded += heard.Add;
-            SceneManager.LoadScene("Quiet");
-            host.Step();
-            Assert.Equal(["Quiet"], heard);
-            Assert.Single(errors, e => e.Contains("deaf"));
-        }
-        finally { Log.Written -= OnLog; }
+        // A listener of the loaded scene that fails does not stop the others or the frame.
+        var heard = new List<string>();
+        host.runtime.Scenes.Register("Quiet", () => { });
+        host.runtime.Scenes.sceneLoaded += _ => throw new InvalidOperationException("deaf");
+        host.runtime.Scenes.sceneLoaded += heard.Add;
+        SceneManager.LoadScene("Quiet");
+        host.Step();
+        Assert.Equal(["Quiet"], heard);
+        Assert.Single(errors, e => e.Contains("deaf"));
     }
 
     sealed class BadDisposal : EngineSystem
@@ -174,17 +162,11 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_system_that_fails_to_dispose_is_logged_and_the_runtime_still_ends()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
-        Log.Written += OnLog;
-        try
-        {
-            host.runtime.GetSystem<BadDisposal>();
-            host.Dispose();
-            Assert.False(Runtime.HasCurrent);
-            Assert.Single(errors, e => e.Contains("stuck handle"));
-        }
-        finally { Log.Written -= OnLog; }
+        using var errors = new ErrorLines();
+        host.runtime.GetSystem<BadDisposal>();
+        host.Dispose();
+        Assert.False(Runtime.HasCurrent);
+        Assert.Single(errors, e => e.Contains("stuck handle"));
     }
 
     sealed class Thrower : Component
@@ -205,19 +187,13 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void A_failing_system_is_logged_once_and_the_frames_go_on()
     {
-        var errors = new List<string>();
-        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
-        Log.Written += OnLog;
-        try
-        {
-            var broken = host.runtime.GetSystem<BrokenSystem>();
-            new GameObject("good").AddComponent<Probe>();
-            calls.Clear();
-            host.RunFrames(3);
-            Assert.Equal(3, broken.calls);
-            Assert.Equal(3, calls.Count(c => c == "p.update"));
-            Assert.Single(errors, e => e.Contains("broken system"));
-        }
-        finally { Log.Written -= OnLog; }
+        using var errors = new ErrorLines();
+        var broken = host.runtime.GetSystem<BrokenSystem>();
+        new GameObject("good").AddComponent<Probe>();
+        calls.Clear();
+        host.RunFrames(3);
+        Assert.Equal(3, broken.calls);
+        Assert.Equal(3, calls.Count(c => c == "p.update"));
+        Assert.Single(errors, e => e.Contains("broken system"));
     }
 }

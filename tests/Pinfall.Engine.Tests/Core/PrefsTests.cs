@@ -37,18 +37,12 @@ public sealed class PrefsTests : IDisposable
     public void A_damaged_file_is_logged_set_aside_and_defaults_are_used(string content)
     {
         File.WriteAllText(Path.Combine(dir, "prefs.json"), content);
-        var errors = new List<string>();
-        void OnLog(LogLevel l, string m) { if (l == LogLevel.Error) errors.Add(m); }
-        Log.Written += OnLog;
-        try
-        {
-            using var host = new HeadlessHost(dir);
-            Assert.Equal(5, Prefs.GetInt("count", 5));
-            Assert.Single(errors);
-            Assert.True(File.Exists(Path.Combine(dir, "prefs.json.damaged")));
-            Prefs.SetInt("count", 1);
-            Assert.Equal(1, Prefs.GetInt("count"));
-        }
-        finally { Log.Written -= OnLog; }
+        using var errors = new ErrorLines();
+        using var host = new HeadlessHost(dir);
+        Assert.Equal(5, Prefs.GetInt("count", 5));
+        Assert.Single(errors);
+        Assert.True(File.Exists(Path.Combine(dir, "prefs.json.damaged")));
+        Prefs.SetInt("count", 1);
+        Assert.Equal(1, Prefs.GetInt("count"));
     }
 }

@@ -100,24 +100,18 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void A_wait_condition_that_throws_ends_its_routine_and_the_frame_goes_on()
     {
-        var errors = new List<string>();
-        void Watch(LogLevel level, string message) { if (level == LogLevel.Error) errors.Add(message); }
-        Log.Written += Watch;
-        try
+        using var errors = new ErrorLines();
+        IEnumerator Broken()
         {
-            IEnumerator Broken()
-            {
-                log.Add("broken.0");
-                yield return new WaitUntil(() => throw new InvalidOperationException("gone"));
-                log.Add("broken.1");
-            }
-            owner.StartCoroutine(Broken());
-            owner.StartCoroutine(Steps(new WaitForSeconds(0.1f), "other"));
-            host.RunSeconds(0.3f);
-            Assert.Equal(["broken.0", "other.0", "other.1"], log);
-            Assert.Single(errors, e => e.Contains("gone"));
+            log.Add("broken.0");
+            yield return new WaitUntil(() => throw new InvalidOperationException("gone"));
+            log.Add("broken.1");
         }
-        finally { Log.Written -= Watch; }
+        owner.StartCoroutine(Broken());
+        owner.StartCoroutine(Steps(new WaitForSeconds(0.1f), "other"));
+        host.RunSeconds(0.3f);
+        Assert.Equal(["broken.0", "other.0", "other.1"], log);
+        Assert.Single(errors, e => e.Contains("gone"));
     }
 
     [Fact]

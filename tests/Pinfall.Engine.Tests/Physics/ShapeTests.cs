@@ -49,27 +49,21 @@ public class ShapeTests
     public void A_hull_without_volume_is_left_out_and_the_body_still_falls(string kind)
     {
         using var w = new PhysicsWorld();
-        var errors = new List<string>();
-        void Note(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
-        Log.Written += Note;
-        try
+        using var errors = new ErrorLines();
+        var go = new GameObject("Sheet");
+        go.transform.position = new Vector3(0, 10, 0);
+        go.AddComponent<MeshCollider>().points = kind switch
         {
-            var go = new GameObject("Sheet");
-            go.transform.position = new Vector3(0, 10, 0);
-            go.AddComponent<MeshCollider>().points = kind switch
-            {
-                "flat" => [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1)],
-                "slanted plane" => [new(0, 0, 0), new(1, 1, 0), new(0, 0, 1), new(1, 1, 1), new(0.5f, 0.5f, 0.5f)],
-                _ => [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
-            };
-            var rb = go.AddComponent<Rigidbody>();
-            w.Steps(10);
-            Assert.True(rb.position.Y < 10);
-            Assert.False(go.GetComponent<MeshCollider>()!.isLive);
-            // Too few or flat points are plainly no hull; a cloud that only looks solid is reported.
-            Assert.Equal(kind == "slanted plane", errors.Count > 0);
-        }
-        finally { Log.Written -= Note; }
+            "flat" => [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1)],
+            "slanted plane" => [new(0, 0, 0), new(1, 1, 0), new(0, 0, 1), new(1, 1, 1), new(0.5f, 0.5f, 0.5f)],
+            _ => [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
+        };
+        var rb = go.AddComponent<Rigidbody>();
+        w.Steps(10);
+        Assert.True(rb.position.Y < 10);
+        Assert.False(go.GetComponent<MeshCollider>()!.isLive);
+        // Too few or flat points are plainly no hull; a cloud that only looks solid is reported.
+        Assert.Equal(kind == "slanted plane", errors.Count > 0);
     }
 
     [Fact]
