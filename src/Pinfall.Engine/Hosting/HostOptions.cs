@@ -27,6 +27,8 @@ public sealed record HostOptions
         {
             string a = args[i];
             string? Next() => i + 1 < args.Count ? args[++i] : null;
+            // A blank name is no name: an empty data folder would resolve to nothing.
+            string? NextName() => Next() is { } v && !string.IsNullOrWhiteSpace(v) ? v : null;
             switch (a)
             {
                 case "--headless": o = o with { headless = true }; break;
@@ -36,15 +38,15 @@ public sealed record HostOptions
                     o = o with { frames = n };
                     break;
                 case "--screenshot":
-                    if (Next() is not { } shot) return (null, "--screenshot needs a file name");
+                    if (NextName() is not { } shot) return (null, "--screenshot needs a file name");
                     o = o with { screenshot = shot };
                     break;
                 case "--data-dir":
-                    if (Next() is not { } dir) return (null, "--data-dir needs a folder");
+                    if (NextName() is not { } dir) return (null, "--data-dir needs a folder");
                     o = o with { dataDir = dir };
                     break;
                 case "--scene":
-                    if (Next() is not { } scene) return (null, "--scene needs a scene name");
+                    if (NextName() is not { } scene) return (null, "--scene needs a scene name");
                     o = o with { scene = scene };
                     break;
                 case "--size":
