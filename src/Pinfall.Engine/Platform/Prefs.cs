@@ -24,11 +24,12 @@ public static class Prefs
             foreach (var (k, v) in root)
                 if (v is JsonValue jv) values[k] = jv;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            Log.Error($"preferences file {file} is damaged ({e.Message}); starting from defaults");
+            Log.Error($"preferences file {file} is damaged or unreadable ({e.Message}); starting from defaults");
             values.Clear();
-            try { File.Move(file, file + ".damaged", overwrite: true); } catch (IOException) { }
+            try { File.Move(file, file + ".damaged", overwrite: true); }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException) { Log.Warning($"could not set {file} aside: {move.Message}"); }
         }
     }
 

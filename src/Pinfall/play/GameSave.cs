@@ -85,17 +85,7 @@ public partial class Game
     /// </summary>
     public bool loadTemp(string path)
     {
-        SavedGame? saved = null;
-        string? error;
-        try
-        {
-            var payload = FramedFile.Unframe(File.ReadAllBytes(path), out error);
-            if (payload is not null) saved = parseSave(payload, out error);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-        }
+        var saved = readTemp(path, out string? error);
         if (saved is null)
         {
             Log.Error($"{DATA_INVALID_LOG}: {path}: {error}");
@@ -105,6 +95,27 @@ public partial class Game
         }
         applySave(saved);
         return true;
+    }
+
+    /// <summary>
+    /// The level and bonus flag of a saved running game, read with every check <see cref="loadTemp"/> makes;
+    /// null with the reason when the file is damaged. Nothing is applied or deleted.
+    /// </summary>
+    public static (int level, bool bonusStage)? peekTemp(string path, out string? error) =>
+        readTemp(path, out error) is { } saved ? (saved.level, saved.bonusStage) : null;
+
+    static SavedGame? readTemp(string path, out string? error)
+    {
+        try
+        {
+            var payload = FramedFile.Unframe(File.ReadAllBytes(path), out error);
+            return payload is null ? null : parseSave(payload, out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
     }
 
     static SavedGame? parseSave(byte[] payload, out string? error)

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Collections;
 using Pinfall.Engine;
 
@@ -165,28 +164,23 @@ public sealed class ChoicePopup : UIScreen
     }
 
     /// <summary>
-    /// Reads the level and the bonus flag at the head of the saved stage game and opens its scene;
-    /// the game scene reads the rest. A damaged file is logged, removed, and the stage map opens.
+    /// Takes the level and the bonus flag of the saved stage game and opens its scene; the game scene
+    /// reads the rest. A damaged file is logged, removed, and the stage map opens.
     /// </summary>
     void resumeStage()
     {
         string path = savedPath(Def.TEMP_DATA_STAGE);
-        byte[]? payload = null;
-        string? why;
-        try { payload = FramedFile.Unframe(File.ReadAllBytes(path), out why); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
-        int level = payload is { Length: >= 5 } ? BinaryPrimitives.ReadInt32LittleEndian(payload) : 0;
-        if (payload is null || payload.Length < 5 || level < 1 || level > Def.MAX_STAGE)
+        if (Game.peekTemp(path, out string? why) is not { } saved)
         {
             Log.Error(Game.DATA_INVALID_LOG);
-            Log.Warning($"saved stage game {path} removed: {why ?? (payload is null ? "unreadable" : $"level {level} or payload too short")}");
+            Log.Warning($"saved stage game {path} removed: {why}");
             deleteFile(Def.TEMP_DATA_STAGE);
             UIManager.Instance.changeScene(Def.SCENE_STAGE);
             return;
         }
-        PlayerInfo.Instance.level = level;
-        GameManager.Instance.isBonusStage = payload[4] != 0;
-        UIManager.Instance.changeScene(GameManager.Instance.isBonusStage ? Def.SCENE_BONUS : Def.SCENE_GAME);
+        PlayerInfo.Instance.level = saved.level;
+        GameManager.Instance.isBonusStage = saved.bonusStage;
+        UIManager.Instance.changeScene(saved.bonusStage ? Def.SCENE_BONUS : Def.SCENE_GAME);
     }
 
     static void deleteSavedGame()

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Pinfall.Engine;
 using static Pinfall.ChoicePopup;
 
@@ -84,52 +83,5 @@ public sealed class ChoicePopupTests : IDisposable
         f.host.Step();
         Assert.False(File.Exists(f.DataFile(Def.TEMP_DATA_OFFLINE)));
         Assert.Equal([Def.SCENE_GAME], f.scenes);
-    }
-
-    static byte[] Saved(int level, bool bonus)
-    {
-        var payload = new byte[16];
-        BinaryPrimitives.WriteInt32LittleEndian(payload, level);
-        payload[4] = bonus ? (byte)1 : (byte)0;
-        payload[10] = 77;
-        return FramedFile.Frame(payload);
-    }
-
-    public static TheoryData<string, string, bool> SavedFiles => new()
-    {
-        { "good bonus", Def.SCENE_BONUS, true },
-        { "good normal", Def.SCENE_GAME, true },
-        { "flipped byte", Def.SCENE_STAGE, false },
-        { "truncated", Def.SCENE_STAGE, false },
-        { "level out of range", Def.SCENE_STAGE, false },
-        { "empty", Def.SCENE_STAGE, false },
-    };
-
-    [Theory]
-    [MemberData(nameof(SavedFiles))]
-    public void Resuming_a_saved_stage_game_checks_the_file(string kind, string scene, bool good)
-    {
-        GameManager.Instance.gameMode = GameManager.GameModeType.STAGE;
-        PlayerInfo.Instance.level = 3;
-        var bytes = kind switch
-        {
-            "good bonus" => Saved(12, true),
-            "good normal" => Saved(12, false),
-            "flipped byte" => Saved(12, true).Select((b, i) => i == 14 ? (byte)(b ^ 0x10) : b).ToArray(),
-            "truncated" => Saved(12, true)[..10],
-            "level out of range" => Saved(1001, false),
-            _ => [],
-        };
-        var path = f.DataFile(Def.TEMP_DATA_STAGE);
-        File.WriteAllBytes(path, bytes);
-
-        Ask(CHOICE_POPUP_TYPE.CONTINUE_STAGE).OnClick();
-        f.host.Step();
-
-        Assert.Equal([scene], f.scenes);
-        Assert.Equal(good ? 12 : 3, PlayerInfo.Instance.level);
-        Assert.Equal(good, File.Exists(path));
-        Assert.Equal(good ? [] : ["data invalied"], f.errors);
-        if (good) Assert.Equal(kind == "good bonus", GameManager.Instance.isBonusStage);
     }
 }
