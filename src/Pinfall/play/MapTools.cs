@@ -113,6 +113,7 @@ public class MapTools : Component
         if (copy.GetComponent<Obstacle>() is not { } obstacle)
         {
             Log.Error($"obstacle template {type} has no obstacle component");
+            GameObject.Destroy(copy);
             return;
         }
         obstacle.obstacleRotation = rotation;
