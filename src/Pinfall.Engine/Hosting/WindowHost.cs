@@ -56,9 +56,16 @@ internal static class WindowHost
             var keys = new HashSet<KeyCode>();
             bool[] buttons = new bool[3];
             int frame = 0;
+            bool paused = false;
             while (!rt.quitRequested)
             {
                 if (RL.Raylib.WindowShouldClose()) break;
+                // A minimised window is the desktop's app in the background.
+                if (RL.Raylib.IsWindowMinimized() != paused)
+                {
+                    paused = !paused;
+                    rt.Pause(paused);
+                }
                 if (view.Fit()) { rt.screenWidth = view.width; rt.screenHeight = view.height; }
                 keys.Clear();
                 foreach (var (rl, key) in keyMap)

@@ -196,4 +196,24 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(3, calls.Count(c => c == "p.update"));
         Assert.Single(errors, e => e.Contains("broken system"));
     }
+
+    sealed class AppProbe : Component
+    {
+        protected internal override void OnApplicationPause(bool paused) => calls.Add($"pause {paused}");
+        protected internal override void OnApplicationQuit() => calls.Add("quit");
+    }
+
+    [Fact]
+    public void Pause_and_quit_reach_active_components_only()
+    {
+        new GameObject("on").AddComponent<AppProbe>();
+        var off = new GameObject("off");
+        off.AddComponent<AppProbe>();
+        off.SetActive(false);
+        calls.Clear();
+        host.runtime.Pause(true);
+        host.runtime.Pause(false);
+        host.runtime.NotifyQuit();
+        Assert.Equal(["pause True", "pause False", "quit"], calls);
+    }
 }
