@@ -13,6 +13,10 @@ public sealed class Pin : Component
     const float REPLAY_FORCE = 5000f;
     const float REPLAY_RADIUS = 5f;
     const float REPLAY_SPIN = 90f;
+    /// <summary>Below the gutters' floor nothing of the lane holds a pin: it has left the lane and counts as down.</summary>
+    public const float BELOW_LANE_Y = -1.5f;
+    /// <summary>Under the pit's floor a pin would fall for ever; it is stopped there.</summary>
+    const float LOST_Y = -5f;
 
     public Pin?[] _child = new Pin?[2];
     internal Vector3 forceVector;
@@ -64,6 +68,17 @@ public sealed class Pin : Component
         // Switching the body's kind must not hand back the speed it had before.
         _body.velocity = Vector3.Zero;
         _body.angularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>True when the pin has fallen below the lane.</summary>
+    public bool isBelowLane => transform.position.Y < BELOW_LANE_Y;
+
+    protected override void FixedUpdate()
+    {
+        if (transform.position.Y >= LOST_Y || _body.isKinematic) return;
+        _body.velocity = Vector3.Zero;
+        _body.angularVelocity = Vector3.Zero;
+        _body.isKinematic = true;
     }
 
     public void changedSound(bool isSound)

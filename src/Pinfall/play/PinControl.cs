@@ -25,11 +25,11 @@ public class PinControl : Component
 
     static int bit(int pinNumber) => 1 << ((pinNumber - 1) & 31);
 
-    /// <summary>Down when hidden, tilted past the limit about x or z, or slid off its spot.</summary>
+    /// <summary>Down when hidden, fallen below the lane, tilted past the limit about x or z, or slid off its spot.</summary>
     public bool isClearPin(int index)
     {
         var pin = _pins[index];
-        if (!pin.gameObject.activeSelf) return true;
+        if (!pin.gameObject.activeSelf || pin.isBelowLane) return true;
         var euler = pin.transform.localEulerAngles;
         if (isTilted(euler.X) || isTilted(euler.Z)) return true;
         var p = pin.transform.localPosition;

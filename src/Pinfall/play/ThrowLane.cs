@@ -22,6 +22,12 @@ public static class ThrowLane
     public const float BALL_MASS = 5f;
     public const float PIN_MASS = 1f;
     public const float PIN_FRICTION = 0.6f;
+    /// <summary>The inner faces of the pin deck's side walls, from this far in front of the head pin to the pit.</summary>
+    public const float DECK_WALL_X = 4.6f;
+    const float DECK_WALL_FRONT = 10f;
+    const float DECK_WALL_HEIGHT = 7f;
+    /// <summary>Thick enough that no blasted pin crosses one in a step.</summary>
+    const float DECK_WALL_THICKNESS = 3f;
     public const float PIN_BOUNCINESS = 0.25f;
 
     static readonly Vector3 CAMERA_OFFSET = new(0f, 2f, -5.5f);
@@ -156,10 +162,17 @@ public static class ThrowLane
         // The pit behind the deck, its back cushion and the masking above it.
         var pitMaterial = new Material(new Color(0.06f, 0.06f, 0.08f));
         solid("Pit", Mesh.Cube, pitMaterial, new Vector3(0f, -3.25f, DECK_END + 4f), new Vector3(10f, 0.5f, 8f), Layer.Ground);
-        solid("Cushion", Mesh.Cube, pitMaterial, new Vector3(0f, 0f, DECK_END + 7.5f), new Vector3(10f, 8f, 0.5f), Layer.Default);
+        solid("Cushion", Mesh.Cube, pitMaterial, new Vector3(0f, 1f, DECK_END + 7.5f), new Vector3(10f, 10f, 0.5f), Layer.Default);
         foreach (int side in new[] { -1, 1 })
+        {
             solid(side < 0 ? "PitWallL" : "PitWallR", Mesh.Cube, curbMaterial, new Vector3(side * 4.8f, 0f, DECK_END + 4f),
                 new Vector3(0.4f, 7f, 8f), Layer.Default);
+            // Beside the deck the curbs are low: a pin blasted sideways would leave the hall without these walls.
+            float front = HEAD_PIN_Z - DECK_WALL_FRONT;
+            solid(side < 0 ? "DeckWallL" : "DeckWallR", Mesh.Cube, curbMaterial,
+                new Vector3(side * (DECK_WALL_X + DECK_WALL_THICKNESS / 2f), DECK_WALL_HEIGHT / 2f - 1f, (front + DECK_END) / 2f),
+                new Vector3(DECK_WALL_THICKNESS, DECK_WALL_HEIGHT, DECK_END - front), Layer.Default);
+        }
         var masking = new Material(new Color(0.1f, 0.12f, 0.35f)) { lit = true, specular = 0.1f };
         decor("Masking", Mesh.Cube, masking, new Vector3(0f, 4.6f, DECK_END - 1f), new Vector3(10f, 3.2f, 0.6f));
         var stripe = new Material(new Color(1f, 0.75f, 0.2f)) { lit = false };

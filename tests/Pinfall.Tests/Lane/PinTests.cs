@@ -94,4 +94,43 @@ public class PinTests
         Assert.Equal(1023, gutter.standing);
         Assert.True(gutter.runTime < 15f);
     }
+
+    // Pins sent sideways off the deck, low and high, to both sides: the deck's walls keep them in the hall.
+    [Theory]
+    [InlineData(7, -40f, 3f)]
+    [InlineData(10, 40f, 3f)]
+    [InlineData(10, 30f, 12f)]
+    [InlineData(1, -35f, 8f)]
+    public void a_pin_blasted_sideways_off_the_deck_stays_in_the_hall(int pinNumber, float sideways, float up)
+    {
+        using var scene = new ThrowScene();
+        var pin = scene.pins._pins[pinNumber - 1];
+        pin.body.velocity = new Vector3(sideways, up, 2f);
+        for (int i = 0; i < 150; i++) scene.step();
+        var p = pin.transform.position;
+        Assert.True(MathF.Abs(p.X) < ThrowLane.DECK_WALL_X && p.Y > -3.5f, $"pin {pinNumber} at {p}");
+    }
+
+    [Fact]
+    public void a_pin_below_the_lane_is_down_and_comes_to_rest()
+    {
+        using var scene = new ThrowScene();
+        var spot = ThrowLane.pinSpot(5);
+        var under = scene.pins._pins[4];
+        under.transform.localPosition = spot + new Vector3(0f, -2f, 0f);   // upright, right under its spot
+        Assert.True(scene.pins.isClearPin(4));
+
+        var lost = scene.pins._pins[5];
+        lost.transform.localPosition = ThrowLane.pinSpot(6) + new Vector3(0f, -8f, 0f);
+        for (int i = 0; i < 100; i++) scene.step();
+        Assert.True(lost.transform.position.Y > -10f, $"still falling at {lost.transform.position}");
+        Assert.Equal(Vector3.Zero, lost.body.velocity);
+        Assert.True(scene.pins.isClearPin(5));
+        Assert.Equal(1023 & ~(1 << 4) & ~(1 << 5), scene.pins.organizationPin(out int cleared));
+        Assert.Equal(2, cleared);
+
+        scene.pins.resetPin();   // the next rack stands it up and lets it move again
+        Assert.False(lost.body.isKinematic);
+        Assert.False(scene.pins.isClearPin(5));
+    }
 }
