@@ -5,53 +5,98 @@ namespace Pinfall;
 public static class Program
 {
     const string PopupOption = "--popup";
-    const string Usage = "       [--popup NAME[=VALUE]]  opens a popup once the first scene is up (for screenshots)";
+    const int UsageExit = 64;
 
     public static int Main(string[] args)
     {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            Console.WriteLine(Usage(Catalogue.Read()));
+            return 0;
+        }
         var rest = args.ToList();
         string? popup = null;
         int at = rest.IndexOf(PopupOption);
         if (at >= 0)
         {
-            if (at + 1 >= rest.Count)
-            {
-                Console.Error.WriteLine($"{PopupOption} needs a popup name");
-                return 64;
-            }
+            if (at + 1 >= rest.Count) return Refuse($"{PopupOption} needs a popup name");
             popup = rest[at + 1];
             rest.RemoveRange(at, 2);
         }
         var (options, error) = HostOptions.Parse(rest);
-        if (options is null)
+        if (options is null) return Refuse(error!);
+
+        var catalogue = Catalogue.Read();
+        if (options.scene is { } askedScene)
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine(HostOptions.Usage);
-            Console.Error.WriteLine(Usage);
-            return 64;
+            if (Match(catalogue.scenes, askedScene) is not { } scene) return Refuse($"unknown scene '{askedScene}'", catalogue);
+            options = options with { scene = scene };
         }
-        return GameHost.Run(options, rt => Boot(rt, popup), StartupScene.Name);
+        PopupRequest? request = null;
+        if (popup is not null)
+        {
+            var parts = popup.Split('=', 2);
+            if (Match(catalogue.popups, parts[0]) is not { } name) return Refuse($"unknown popup '{parts[0]}'", catalogue);
+            int value = 0;
+            if (parts.Length == 2 && !int.TryParse(parts[1], out value)) return Refuse($"{PopupOption} {name}=VALUE needs a whole number");
+            request = new PopupRequest(name, value);
+        }
+        return GameHost.Run(options, rt => Boot(rt, request), StartupScene.Name);
     }
 
+    internal sealed record PopupRequest(string name, int value);
+
+    /// <summary>The names a run can be started with, from the game's own registrations.</summary>
+    sealed record Catalogue(IReadOnlyList<string> scenes, IReadOnlyList<string> popups)
+    {
+        public static Catalogue Read()
+        {
+            var scenes = GameHost.SceneNames(rt => Boot(rt, null));
+            string folder = UIManager.PopupTemplates + "/";
+            var popups = Templates.Paths.Where(p => p.StartsWith(folder, StringComparison.Ordinal))
+                .Select(p => p[folder.Length..]).Order(StringComparer.Ordinal).ToArray();
+            return new Catalogue(scenes, popups);
+        }
+    }
+
+    /// <summary>Names are matched ignoring case; the registered spelling is answered.</summary>
+    static string? Match(IEnumerable<string> names, string asked) =>
+        names.FirstOrDefault(n => n == asked) ?? names.FirstOrDefault(n => string.Equals(n, asked, StringComparison.OrdinalIgnoreCase));
+
+    static int Refuse(string error, Catalogue? catalogue = null)
+    {
+        Console.Error.WriteLine(error);
+        Console.Error.WriteLine(Usage(catalogue ?? Catalogue.Read()));
+        return UsageExit;
+    }
+
+    static string Usage(Catalogue c) => string.Join(Environment.NewLine,
+        HostOptions.Usage,
+        $"       [{PopupOption} NAME[=VALUE]]  opens a popup over the first scene the game settles on (for screenshots)",
+        "       [--help | -h]  shows this text",
+        $"scenes (any case): {string.Join(", ", c.scenes)}",
+        $"popups (any case): {string.Join(", ", c.popups)}");
+
     /// <summary>Registers every scene and template of the game.</summary>
-    static void Boot(Runtime rt, string? popup)
+    static void Boot(Runtime rt, PopupRequest? popup)
     {
         GameScenes.Register(rt);
         ObstacleTemplates.register();
         ThrowTestScene.Register(rt);
         StageViewScene.Register(rt);
         UISampleScene.Register(rt);
-        if (popup is not null) OpenOnFirstScene(rt, popup);
+        if (popup is not null) OpenOnSettledScene(rt, popup);
     }
 
-    static void OpenOnFirstScene(Runtime rt, string popup)
+    /// <summary>Opens the popup once the first scene that stays is up.</summary>
+    internal static void OpenOnSettledScene(Runtime rt, PopupRequest popup)
     {
-        var parts = popup.Split('=', 2);
-        int value = parts.Length == 2 && int.TryParse(parts[1], out int v) ? v : 0;
-        void Open(string _)
+        void Open(string scene)
         {
+            // The start-up scene moves on to the main menu by itself: a popup over it would vanish.
+            if (scene == StartupScene.Name) return;
             rt.Scenes.sceneLoaded -= Open;
-            UIManager.Instance.showPopup(parts[0], value, true);
+            UIManager.Instance.showPopup(popup.name, popup.value, true);
         }
         rt.Scenes.sceneLoaded += Open;
     }

@@ -23,9 +23,12 @@ internal sealed class RaylibAudio : IAudioDevice
     /// <summary>Opens the device; null (after one warning) when there is none.</summary>
     public static RaylibAudio? Open()
     {
-        RL.Raylib.InitAudioDevice();
-        if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        Log.Warning("no sound device: the game runs silent");
+        if (SoundOutput.Present())
+        {
+            RL.Raylib.InitAudioDevice();
+            if (RL.Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        }
+        Log.Warning(SoundOutput.Missing);
         return null;
     }
 

@@ -31,7 +31,12 @@ public static class Log
         Written?.Invoke(level, message);
     }
 
-    /// <summary>Sends the log to "pinfall.log" in the given folder, replacing the previous run's file.</summary>
+    public const string FileName = "pinfall.log";
+
+    /// <summary>
+    /// Sends the log to "pinfall.log" in the given folder. The previous run's file is kept beside it as
+    /// "pinfall.log.1", so the log of a run that crashed survives the restart.
+    /// </summary>
     internal static void OpenFile(string folder)
     {
         lock (gate)
@@ -41,7 +46,9 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(folder);
-                file = new StreamWriter(Path.Combine(folder, "pinfall.log"), append: false) { AutoFlush = true };
+                string path = Path.Combine(folder, FileName);
+                if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+                file = new StreamWriter(path, append: false) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

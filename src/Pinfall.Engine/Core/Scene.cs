@@ -28,6 +28,7 @@ public sealed class SceneManager
 
     public void Register(string sceneName, Action build) => builders[sceneName] = build;
     public bool Has(string sceneName) => builders.ContainsKey(sceneName);
+    public IEnumerable<string> names => builders.Keys;
 
     /// <summary>The active runtime's scenes.</summary>
     public static SceneManager Instance => Runtime.Current.Scenes;

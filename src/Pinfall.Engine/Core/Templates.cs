@@ -10,6 +10,7 @@ public static class Templates
 
     public static void Register(string path, Func<GameObject> build) => builders[path] = build;
     public static bool Exists(string path) => builders.ContainsKey(path);
+    public static IEnumerable<string> Paths => builders.Keys;
 
     /// <summary>A new copy of the template, or null when no template has that path.</summary>
     public static GameObject? Instantiate(string path, Transform? parent = null)

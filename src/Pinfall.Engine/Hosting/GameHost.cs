@@ -4,6 +4,8 @@ namespace Pinfall.Engine;
 public static class GameHost
 {
     public const string AppName = "Pinfall";
+    /// <summary>Exit code of a run that found no place for its data.</summary>
+    public const int NoDataFolderExit = 78;
 
     /// <summary>
     /// Makes the runtime, lets <paramref name="boot"/> register the game's scenes and templates, loads the
@@ -11,7 +13,13 @@ public static class GameHost
     /// </summary>
     public static int Run(HostOptions options, Action<Runtime> boot, string firstScene)
     {
-        var paths = AppPaths.Resolve(AppName, options.dataDir);
+        AppPaths paths;
+        try { paths = AppPaths.Resolve(AppName, options.dataDir); }
+        catch (NoDataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return NoDataFolderExit;
+        }
         Log.OpenFile(paths.DataFolder);
         try
         {
@@ -43,10 +51,19 @@ public static class GameHost
         boot(rt);
         if (!rt.Scenes.Has(scene))
         {
-            Log.Error($"scene '{scene}' is not registered");
+            Log.Error($"scene '{scene}' is not registered; scenes: {string.Join(", ", rt.Scenes.names.Order(StringComparer.Ordinal))}");
             return false;
         }
         rt.ChangeScene(scene);
         return true;
+    }
+
+    /// <summary>The scenes <paramref name="boot"/> registers, read from a scratch runtime that touches no data folder.</summary>
+    public static IReadOnlyList<string> SceneNames(Action<Runtime> boot)
+    {
+        string scratch = Path.Combine(Path.GetTempPath(), $"{AppName}-names-{Guid.NewGuid():N}");
+        using var rt = new Runtime(new AppPaths(scratch, scratch, Path.Combine(AppContext.BaseDirectory, "Resources")), headless: true);
+        boot(rt);
+        return rt.Scenes.names.Order(StringComparer.Ordinal).ToArray();
     }
 }

@@ -62,7 +62,10 @@ public sealed partial class PlayerInfo : Component
     int _attendanceDay;
     readonly DateTime[] _inappCooldown = Enumerable.Repeat(DateTime.MinValue, INAPP_COOLDOWN_COUNT).ToArray();
 
-    /// <summary>The single profile, made on first use and kept across scene changes.</summary>
+    /// <summary>
+    /// The single profile, made and read from its file on first use and kept across scene changes. Reading
+    /// it here, not only at start-up, keeps a run that starts in another scene from saving defaults over it.
+    /// </summary>
     public static PlayerInfo Instance
     {
         get
@@ -72,6 +75,7 @@ public sealed partial class PlayerInfo : Component
                 var go = new GameObject("PlayerInfo");
                 GameObject.DontDestroyOnLoad(go);
                 _instance = go.AddComponent<PlayerInfo>();
+                _instance.load();
             }
             return _instance;
         }

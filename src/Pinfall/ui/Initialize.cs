@@ -11,7 +11,7 @@ public sealed class Initialize : Component
     protected override void Start()
     {
         Screen.sleepTimeout = -1;
-        PlayerInfo.Instance.load();
+        _ = PlayerInfo.Instance;   // its first use reads the profile
         _ = GameManager.Instance.myLanguage;
         StartCoroutine(nameof(changeScene), changeScene());
     }

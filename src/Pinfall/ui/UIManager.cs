@@ -11,7 +11,7 @@ public class UIManager : Component
     public const string ScreenParentName = "UIScreen";
     public const string PopupParentName = "UIPopup";
     const string ScreenTemplates = "Prefab/Scene";
-    const string PopupTemplates = "Prefab/Popup";
+    internal const string PopupTemplates = "Prefab/Popup";
 
     static UIManager? _instance;
 

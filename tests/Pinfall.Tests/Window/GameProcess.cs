@@ -42,7 +42,10 @@ public static class GameProcess
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    public static Result Run(TimeSpan timeout, params string[] gameArgs)
+    public static Result Run(TimeSpan timeout, params string[] gameArgs) => Run(timeout, nullSound: true, gameArgs);
+
+    /// <param name="nullSound">Give the game ALSA's null device; without it the machine's own sound setup is met.</param>
+    public static Result Run(TimeSpan timeout, bool nullSound, params string[] gameArgs)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (OperatingSystem.IsLinux() && !HasDisplay)
@@ -56,9 +59,13 @@ public static class GameProcess
         }
         psi.ArgumentList.Add(GameDll);
         foreach (var a in gameArgs) psi.ArgumentList.Add(a);
-        var alsa = Path.Combine(Path.GetTempPath(), "pinfall-null-alsa.conf");
-        File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        psi.Environment["ALSA_CONFIG_PATH"] = alsa;
+        if (nullSound)
+        {
+            var alsa = Path.Combine(Path.GetTempPath(), "pinfall-null-alsa.conf");
+            File.WriteAllText(alsa, "pcm.!default { type null }\n");
+            psi.Environment["ALSA_CONFIG_PATH"] = alsa;
+        }
+        else psi.Environment.Remove("ALSA_CONFIG_PATH");
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

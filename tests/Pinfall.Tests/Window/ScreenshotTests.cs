@@ -19,6 +19,20 @@ public sealed class ScreenshotTests
         Assert.True(png.DistinctColours() > 50);
     }
 
+    [WindowFact]
+    public void A_machine_without_sound_is_told_once_and_the_sound_library_stays_quiet()
+    {
+        // Only a machine without any sound output shows the fault.
+        if (Directory.Exists("/dev/snd") || File.Exists("/etc/asound.conf") || Environment.GetEnvironmentVariable("PULSE_SERVER") is not null) return;
+        using var dir = new TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromSeconds(90), nullSound: false,
+            "--frames", "5", "--screenshot", Path.Combine(dir.path, "shot.png"), "--size", "180x320", "--data-dir", dir.path);
+        Assert.True(result.exitCode == 0, result.output);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(result.output, "no sound device: the game runs silent"));
+        Assert.DoesNotContain("ALSA lib", result.output);
+        Assert.DoesNotContain("Failed to initialize playback device", result.output);
+    }
+
     [Fact]
     public void Headless_run_ends_after_the_frames_asked()
     {
