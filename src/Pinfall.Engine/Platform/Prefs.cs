@@ -19,17 +19,18 @@ public static class Prefs
         if (!File.Exists(file)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject
+            var bytes = DataFile.ReadAllBytes(file, out string? error) ?? throw new InvalidDataException(error);
+            var root = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) as JsonObject
                 ?? throw new JsonException("not an object");
+            // A key written twice throws here, while the values are taken.
             foreach (var (k, v) in root)
                 if (v is JsonValue jv) values[k] = jv;
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or InvalidOperationException)
         {
             Log.Error($"preferences file {file} is damaged or unreadable ({e.Message}); starting from defaults");
             values.Clear();
-            try { File.Move(file, file + ".damaged", overwrite: true); }
-            catch (Exception move) when (move is IOException or UnauthorizedAccessException) { Log.Warning($"could not set {file} aside: {move.Message}"); }
+            DataFile.SetAside(file);
         }
     }
 

@@ -101,11 +101,15 @@ public sealed partial class PlayerInfo
 
     internal int saveVersion => _saveVersion;
     internal bool isDirty => _isDirty;
+    bool _unsaved;
     internal bool isCloudPending => _isCloud;
 
     // ---- writing ----
 
-    /// <summary>Rewrites the file once the run has a change. A failed write is logged; the profile stays in memory.</summary>
+    /// <summary>
+    /// Rewrites the file once the run has a change. A failed write leaves the profile unsaved in memory,
+    /// logged once until a later save (every change tries again) succeeds.
+    /// </summary>
     public void save()
     {
         if (!_isDirty) return;
@@ -113,13 +117,19 @@ public sealed partial class PlayerInfo
         try
         {
             AtomicFile.WriteAllBytes(savePath, FramedFile.Frame(Encoding.UTF8.GetBytes(json)), backupPath);
+            if (_unsaved) Log.Info("profile saved again");
+            _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"profile not saved: {e.Message}");
+            if (!_unsaved) Log.Error($"profile not saved: {e.Message}");
+            _unsaved = true;
         }
         saveCloud();
     }
+
+    /// <summary>True while the last save failed: the profile in memory is newer than its file.</summary>
+    internal bool isUnsaved => _unsaved;
 
     /// <summary>
     /// The hand-off of a cloud copy: once the game state allows one, the pending change counts as
@@ -133,7 +143,8 @@ public sealed partial class PlayerInfo
     /// <summary>Raises the save version and returns the whole profile as compact JSON, keys always in the same order.</summary>
     public string getJsonSaveData()
     {
-        _saveVersion++;
+        // The count stops at its top instead of wrapping to a negative number, which no reader would take.
+        if (_saveVersion < int.MaxValue) _saveVersion++;
         data[KEY_SAVE_VERSION] = _saveVersion;
         data[KEY_USER_AGREE] = _isAgreeInfo;
         data[KEY_SOUND] = _isSound;
@@ -200,26 +211,26 @@ public sealed partial class PlayerInfo
         foreach (var file in new[] { savePath, backupPath })
         {
             if (!File.Exists(file)) continue;
-            if (loadFile(file, out string? error))
+            if (loadFile(file, out string? error, out var corrected))
             {
                 if (file == backupPath) Log.Warning($"profile read from the backup {file}");
+                if (corrected.Count > 0)
+                {
+                    Log.Warning($"profile file {file} held values out of range, brought into range: {string.Join("; ", corrected)}");
+                    DataFile.SetAside(file, copy: true);
+                }
                 return;
             }
             Log.Error($"profile file {file} is damaged ({error})");
-            moveAside(file);
+            DataFile.SetAside(file);
         }
         if (File.Exists(savePath + ".tmp")) Log.Warning("an unfinished profile write was left behind; ignored");
     }
 
-    bool loadFile(string file, out string? error)
+    bool loadFile(string file, out string? error, out List<string> corrected)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return false;
-        }
+        corrected = [];
+        if (DataFile.ReadAllBytes(file, out error) is not { } bytes) return false;
         var payload = FramedFile.Unframe(bytes, out error);
         if (payload is null) return false;
         string json;
@@ -229,29 +240,16 @@ public sealed partial class PlayerInfo
             error = "payload is not UTF-8";
             return false;
         }
-        return jsonParse(json, out error);
+        return jsonParse(json, out error, corrected);
     }
 
-    static void moveAside(string file)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{file}.damaged-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{file}.damaged-{stamp}-{n}";
-        try
-        {
-            File.Move(file, aside);
-            Log.Warning($"damaged profile kept as {aside}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"could not move the damaged profile {file} aside: {e.Message}");
-        }
-    }
+    /// <summary>
+    /// Applies a saved profile; false (nothing applied) when the text is not a valid profile. Values out of
+    /// their range are brought into it.
+    /// </summary>
+    public bool jsonParse(string json) => jsonParse(json, out _, []);
 
-    /// <summary>Applies a saved profile; false (nothing applied) when the text is not a valid profile.</summary>
-    public bool jsonParse(string json) => jsonParse(json, out _);
-
-    bool jsonParse(string json, out string? error)
+    bool jsonParse(string json, out string? error, List<string> corrected)
     {
         error = null;
         if (json.Length == 0)
@@ -270,7 +268,7 @@ public sealed partial class PlayerInfo
             error = e.Message;
             return false;
         }
-        apply(o);
+        if (apply(o)) bringIntoRange(corrected);
         return true;
     }
 
@@ -292,15 +290,18 @@ public sealed partial class PlayerInfo
         parseList(text(o, KEY_OWNED_BALL), BALL_COUNT, KEY_OWNED_BALL);
         parseList(text(o, KEY_CLEAR_GRADE), Def.MAX_STAGE, KEY_CLEAR_GRADE);
         parseList(text(o, KEY_BEST_SCORE), Def.MAX_STAGE, KEY_BEST_SCORE);
+        // No writer makes a negative count: such a file would be ignored, and the next save would replace it.
+        if (get(o, KEY_SAVE_VERSION, 0) < 0) throw new InvalidDataException($"\"{KEY_SAVE_VERSION}\" is negative");
     }
 
-    void apply(JsonObject o)
+    /// <summary>False when the file is older than the profile in memory and nothing was applied.</summary>
+    bool apply(JsonObject o)
     {
         int version = get(o, KEY_SAVE_VERSION, 0);
         if (version < _saveVersion)
         {
             Log.Warning($"profile file version {version} is older than the profile in memory ({_saveVersion}); ignored");
-            return;
+            return false;
         }
         _saveVersion = version;
         _isAgreeInfo = get(o, KEY_USER_AGREE, false);
@@ -350,6 +351,7 @@ public sealed partial class PlayerInfo
         _isFirstIngame = get(o, KEY_FIRST_INGAME, true);
         for (int i = 0; i < INAPP_COOLDOWN_COUNT; i++)
             _inappCooldown[i] = parseDate(o, KEY_INAPP_COOLDOWN[i]);
+        return true;
     }
 
     public void parseOwnedBallSaveData(string list)

@@ -77,6 +77,7 @@ public sealed class ProfileFileTests : IDisposable
         p.IsSound = false;
         p.Diamond = 123;
         p.Gold = (1L << 33) + 7;
+        p.setOwnedBall(7);
         p.equipBall = 7;
         p.setOwnedBall(3);
         p.setOwnedBall(9);
@@ -133,7 +134,8 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal((1L << 33) + 7, q.Gold);
         Assert.Equal(4, q.getClearGrade(999));
         Assert.Equal(2000, q.getBestScore(1000));
-        Assert.True(q.isOwnedBall(3) && q.isOwnedBall(9) && !q.isOwnedBall(4));
+        Assert.True(q.isOwnedBall(3) && q.isOwnedBall(7) && q.isOwnedBall(9) && !q.isOwnedBall(4));
+        Assert.Equal(7, q.equipBall);
         Assert.False(q.IsSound);
         Assert.True(SoundManager.Instance.isMuted);
         Assert.Equal(p.getInappCooldown(0), q.getInappCooldown(0));
@@ -177,7 +179,7 @@ public sealed class ProfileFileTests : IDisposable
     {
         ProfileFiles.WriteJson(MainPath,
             "{\"owned_ball\":\"0|1\",\"extra\":[1,2],\"gold\":9,\"clear_grade\":\"" +
-            string.Join("|", Enumerable.Range(1, 1200)) + "\",\"save_version\":4}");
+            string.Join("|", Enumerable.Range(1, 1200).Select(n => n % 5)) + "\",\"save_version\":4}");
         var seen = new List<string>();
         var p = PlayerInfo.Instance;
         p.diamondDelegate += d => seen.Add($"diamond {d}");
@@ -187,7 +189,8 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal(["diamond 0", "gold 9"], seen);
         Assert.Equal(4, p.saveVersion);
         Assert.True(p.isOwnedBall(0) && p.isOwnedBall(1) && !p.isOwnedBall(2));
-        Assert.Equal(1000, p.getClearGrade(1000));
+        Assert.Equal(4, p.getClearGrade(999));
+        Assert.Equal(0, p.getClearGrade(1000));
         Assert.Equal(2, p.Item_TwinBall);
         Assert.Equal(2, p.reviewVisibleCount);
         Assert.True(p.IsSound);
@@ -232,6 +235,7 @@ public sealed class ProfileFileTests : IDisposable
         { "list part not a number", _ => Frame("{\"clear_grade\":\"1|2|x|3\"}") },
         { "not UTF-8", _ => FramedFile.Frame(new byte[] { (byte)'{', 0xC3, 0x28, (byte)'}' }) },
         { "empty payload", _ => Frame("") },
+        { "far larger than any profile", b => [.. b, .. new byte[DataFile.MaxBytes]] },
     };
 
     static byte[] Frame(string json) => FramedFile.Frame(Encoding.UTF8.GetBytes(json));
@@ -319,5 +323,191 @@ public sealed class ProfileFileTests : IDisposable
 
         Directory.Delete(MainPath + ".tmp");
         Assert.Equal(10, Restart().Diamond);
+    }
+
+    [Fact]
+    public void AProfileThatCouldNotBeSavedStaysUnsavedAndTheNextChangeSavesIt()
+    {
+        var p = PlayerInfo.Instance;
+        p.Diamond = 10;
+        Directory.CreateDirectory(MainPath + ".tmp");
+        for (int i = 0; i < 50; i++) p.Gold = 100 + i;
+        Assert.True(p.isUnsaved);
+        Assert.Single(log.Of(LogLevel.Error), m => m.Contains("profile not saved"));   // said once, not at every save
+
+        Directory.Delete(MainPath + ".tmp");
+        p.Diamond = 11;
+        Assert.False(p.isUnsaved);
+        var q = Restart();
+        Assert.Equal((11, 149L), (q.Diamond, q.Gold));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void AProfileWithANegativeSaveCountIsDamagedAndTheBackupIsRead(int version)
+    {
+        var p = PlayerInfo.Instance;
+        p.Diamond = 10;   // becomes the backup
+        p.Diamond = 20;
+        var json = ProfileFiles.Json(MainPath);
+        json["save_version"] = version;
+        ProfileFiles.WriteJson(MainPath, json.ToJsonString());
+        var damaged = File.ReadAllBytes(MainPath);
+
+        var q = Restart();
+        Assert.Equal(10, q.Diamond);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(ProfileFiles.DamagedCopies(host))));
+        q.Diamond = 11;
+        q.Diamond = 12;
+        Assert.Equal(12, Restart().Diamond);
+    }
+
+    [Fact]
+    public void TheSaveCountStopsAtItsTopInsteadOfWrapping()
+    {
+        PlayerInfo.Instance.Diamond = 1;
+        var json = ProfileFiles.Json(MainPath);
+        json["save_version"] = int.MaxValue - 1;
+        ProfileFiles.WriteJson(MainPath, json.ToJsonString());
+
+        var q = Restart();
+        q.Diamond = 2;
+        q.Diamond = 3;
+        Assert.Equal(int.MaxValue, ProfileFiles.Json(MainPath)["save_version"]!.GetValue<int>());
+        var r = Restart();
+        Assert.Equal(3, r.Diamond);
+        Assert.Equal(int.MaxValue, r.saveVersion);
+        Assert.Empty(ProfileFiles.DamagedCopies(host));
+    }
+
+    public static TheoryData<string, string, Func<PlayerInfo, long>, long> OutOfRange => new()
+    {
+        { "diamond", "-5", p => p.Diamond, 0 },
+        { "gold", "-9000000000", p => p.Gold, 0 },
+        { "item_ghostball", "-1", p => p.Item_GhostBall, 0 },
+        { "item_sizeup", "-2147483648", p => p.Item_SizeUp, 0 },
+        { "clear_level", "2147483647", p => p.clearLevel, 1000 },
+        { "clear_level", "-3", p => p.clearLevel, 0 },
+        { "clear_bonus_level", "1001", p => p.clearBonusLevel, 1000 },
+        { "equip_ball", "10", p => p.equipBall, 0 },
+        { "equip_ball", "-1", p => p.equipBall, 0 },
+        { "equip_ball", "5", p => p.equipBall, 0 },   // a ball that is not owned
+        { "win", "-1", p => p.win, 0 },
+        { "multi_total_score", "-7", p => p.multiTotalScore, 0 },
+        { "stage_perfect", "-1", p => p.stagePerfectCount, 0 },
+        { "review_game_play_count", "-4", p => p.reviewGamePlayCount, 0 },
+        { "review_visible_count", "9", p => p.reviewVisibleCount, 2 },
+        { "attendance_day", "-1", p => p.attendanceDay, 0 },
+        { "clear_grade", "\"3|5|-1|4\"", p => p.getClearGrade(2) * 10 + p.getClearGrade(3), 40 },
+        { "best_score", "\"10|-20\"", p => p.getBestScore(2), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void AValueOutOfItsRangeIsBroughtIntoItLoggedAndTheFileKept(string key, string value, Func<PlayerInfo, long> read, long expected)
+    {
+        var p = PlayerInfo.Instance;
+        p.Diamond = 10;
+        p.clearLevel = 12;
+        var json = ProfileFiles.Json(MainPath);
+        json[key] = JsonNode.Parse(value);
+        ProfileFiles.WriteJson(MainPath, json.ToJsonString());
+        var bytes = File.ReadAllBytes(MainPath);
+
+        var q = Restart();
+        Assert.Equal(expected, read(q));
+        Assert.Contains(log.Of(LogLevel.Warning), m => m.Contains("out of range") && m.Contains(key));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(ProfileFiles.DamagedCopies(host))));
+        Assert.Equal(bytes, File.ReadAllBytes(MainPath));   // the rest of the file is the profile
+        if (key != "diamond") Assert.Equal(10, q.Diamond);
+        if (key != "clear_level") Assert.Equal(12, q.clearLevel);
+    }
+
+    static void AssertInRange(PlayerInfo p)
+    {
+        int[] counts = [p.Diamond, p.Item_SizeUp, p.Item_NoGutter, p.Item_BonusPin, p.Item_TwinBall, p.Item_GhostBall,
+            p.win, p.draw, p.lose, p.multiTotalScore, p.multiBestScore, p.multiStrikeCount, p.multiSpareCount, p.multiPerfectCount,
+            p.stageStrikeCount, p.stageSpareCount, p.stagePerfectCount, p.reviewGamePlayCount, p.attendanceDay];
+        Assert.All(counts, c => Assert.True(c >= 0));
+        Assert.True(p.Gold >= 0);
+        Assert.InRange(p.clearLevel, 0, Def.MAX_STAGE);
+        Assert.InRange(p.clearBonusLevel, 0, Def.MAX_STAGE);
+        Assert.InRange(p.reviewVisibleCount, 0, 2);
+        Assert.True(p.equipBall is >= 0 and < PlayerInfo.BALL_COUNT && p.isOwnedBall(p.equipBall));
+        for (int stage = 1; stage <= Def.MAX_STAGE; stage++)
+        {
+            Assert.InRange(p.getClearGrade(stage), 0, PlayerInfo.MAX_GRADE);
+            Assert.True(p.getBestScore(stage) >= 0);
+        }
+    }
+
+    static readonly string[] Extremes = ["-1", "-2147483648", "2147483647", "2147483648", "1e30", "-0", "3.5", "null", "\"\"", "true", "[]"];
+
+    /// <summary>One seeded damage of a profile file: to its JSON (framed with a good sum) or to its bytes.</summary>
+    static byte[] Mutate(byte[] file, Random rng)
+    {
+        string json = Encoding.UTF8.GetString(FramedFile.Unframe(file, out _)!);
+        switch (rng.Next(7))
+        {
+            case 0:
+            {
+                var o = (JsonObject)JsonNode.Parse(json)!;
+                var key = o.ElementAt(rng.Next(o.Count)).Key;
+                o[key] = JsonNode.Parse(Extremes[rng.Next(Extremes.Length)]);
+                return Frame(o.ToJsonString());
+            }
+            case 1:
+            {
+                var o = (JsonObject)JsonNode.Parse(json)!;
+                var key = o.ElementAt(rng.Next(o.Count)).Key;
+                var list = o[key]!.GetValueKind() == System.Text.Json.JsonValueKind.String ? o[key]!.GetValue<string>().Split('|') : null;
+                if (list is null || list.Length < 2) goto case 0;
+                list[rng.Next(list.Length)] = Extremes[rng.Next(3)];
+                o[key] = string.Join("|", list);
+                return Frame(o.ToJsonString());
+            }
+            case 2:
+            {
+                var chars = json.ToCharArray();
+                chars[rng.Next(chars.Length)] = (char)rng.Next(32, 127);
+                return Frame(new string(chars));
+            }
+            case 3: return Frame(json.Remove(rng.Next(json.Length), 1));
+            case 4: return Frame(json.Replace("\"gold\"", "\"diamond\""));   // a key written twice
+            case 5: return file[..rng.Next(file.Length)];
+            default:
+                var bytes = (byte[])file.Clone();
+                bytes[rng.Next(bytes.Length)] ^= (byte)(1 << rng.Next(8));
+                return bytes;
+        }
+    }
+
+    // Hundreds of damaged copies beside a good backup: none stops the start, a refused one gives the backup,
+    // every value read is in its range, and the profile that results goes on saving.
+    [Fact]
+    public void SeededDamageNeverLosesTheProfile()
+    {
+        var p = PlayerInfo.Instance;
+        ChangeEverything(p);
+        p.Diamond = 10;   // the backup
+        p.Diamond = 20;
+        var backup = File.ReadAllBytes(BackupPath);
+        var good = File.ReadAllBytes(MainPath);
+        var rng = new Random(1302);
+        for (int i = 0; i < 300; i++)
+        {
+            File.WriteAllBytes(BackupPath, backup);
+            File.WriteAllBytes(MainPath, Mutate(good, rng));
+            int errors = log.Of(LogLevel.Error).Length;
+            var q = Restart();
+            bool refused = log.Of(LogLevel.Error).Length > errors;
+            if (refused) Assert.Equal((10, 999), (q.Diamond, q.clearLevel));
+            AssertInRange(q);
+            q.Diamond = 77 + i;
+            var r = Restart();
+            Assert.Equal(77 + i, r.Diamond);
+            AssertInRange(r);
+        }
     }
 }
