@@ -41,7 +41,7 @@ public static class Program
             if (parts.Length == 2 && !int.TryParse(parts[1], out value)) return Refuse($"{PopupOption} {name}=VALUE needs a whole number");
             request = new PopupRequest(name, value);
         }
-        return GameHost.Run(options, rt => Boot(rt, request), StartupScene.Name);
+        return GameHost.Run(options, rt => Boot(rt, request, options.scene), StartupScene.Name);
     }
 
     internal sealed record PopupRequest(string name, int value);
@@ -78,7 +78,7 @@ public static class Program
         $"popups (any case): {string.Join(", ", c.popups)}");
 
     /// <summary>Registers every scene and template of the game.</summary>
-    static void Boot(Runtime rt, PopupRequest? popup)
+    static void Boot(Runtime rt, PopupRequest? popup, string? firstScene = null)
     {
         GameScenes.Register(rt);
         ObstacleTemplates.register();
@@ -86,7 +86,28 @@ public static class Program
         StageViewScene.Register(rt);
         UISampleScene.Register(rt);
         if (popup is not null) OpenOnSettledScene(rt, popup);
+        if (firstScene is Def.SCENE_GAME or Def.SCENE_BONUS) PlayOnFirstScene(rt, firstScene == Def.SCENE_BONUS);
     }
+
+    /// <summary>
+    /// A game scene opened from the command line skips the start-up and the stage map: the profile is loaded
+    /// and the stage the map would open is chosen, the next one to clear, or the first bonus stage.
+    /// </summary>
+    static void PlayOnFirstScene(Runtime rt, bool bonus)
+    {
+        void Choose(string _)
+        {
+            rt.Scenes.sceneLoaded -= Choose;
+            var profile = PlayerInfo.Instance;
+            profile.load();
+            GameManager.Instance.gameMode = GameManager.GameModeType.STAGE;
+            GameManager.Instance.isBonusStage = bonus;
+            profile.level = bonus ? FirstBonusStage : Math.Clamp(profile.clearLevel + 1, 1, Def.MAX_STAGE);
+        }
+        rt.Scenes.sceneLoaded += Choose;
+    }
+
+    const int FirstBonusStage = 6;
 
     /// <summary>Opens the popup once the first scene that stays is up.</summary>
     internal static void OpenOnSettledScene(Runtime rt, PopupRequest popup)

@@ -77,7 +77,9 @@ public static class ThrowLane
         return new Vector3((place - row / 2f) * PIN_SPACING, 0f, HEAD_PIN_Z + row * PIN_SPACING * 0.8660254f);
     }
 
-    public static Parts build()
+    /// <param name="makeBall">Makes the ball in place of the real one (it must bring its start point).</param>
+    /// <param name="makeRack">Makes the first pin group in place of a rack of ten real pins.</param>
+    public static Parts build(Func<MoveBall>? makeBall = null, Func<PinControl>? makeRack = null)
     {
         using var _ = Runtime.Current.DeferActivation();
         Physics.gravity = new Vector3(0f, -GRAVITY, 0f);
@@ -94,14 +96,14 @@ public static class ThrowLane
         var ground = buildLane();
         var blocker = buildGutterBlocker();
         var finish = buildFinishLine();
-        var pins = buildPins();
+        var pins = makeRack?.Invoke() ?? buildPins();
         var obstacles = new GameObject("Obstacles").transform;
 
         var mainCamera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         mainCamera.fieldOfView = 55f;
         mainCamera.backgroundColor = new Color(0.05f, 0.06f, 0.1f);
 
-        var ball = buildBall();
+        var ball = makeBall?.Invoke() ?? buildBall();
         mainCamera.transform.position = ball._createPosition.position + ball._cameraPosition;
         mainCamera.transform.localEulerAngles = new Vector3(6f, 0f, 0f);
 
@@ -243,9 +245,10 @@ public static class ThrowLane
 
     // ---- pins ----
 
-    static PinControl buildPins()
+    /// <summary>A rack of ten real pins numbered from <paramref name="firstPinNumber"/>, on the spots of <see cref="pinSpot"/> under its own object.</summary>
+    public static PinControl buildPins(int firstPinNumber = 1)
     {
-        var rack = new GameObject("Pins");
+        var rack = new GameObject(firstPinNumber == 1 ? "Pins" : $"Pins {firstPinNumber}");
         var area = rack.AddComponent<BoxCollider>();
         area.isTrigger = true;
         area.center = new Vector3(0f, 1f, HEAD_PIN_Z + 2.5f);
@@ -261,7 +264,7 @@ public static class ThrowLane
         var pins = new Pin[10];
         for (int n = 1; n <= 10; n++)
         {
-            var go = new GameObject($"Pin{n}") { layer = Layer.Pin };
+            var go = new GameObject($"Pin{firstPinNumber + n - 1}") { layer = Layer.Pin };
             go.transform.SetParent(rack.transform, false);
             go.transform.localPosition = pinSpot(n);
             var renderer = go.AddComponent<MeshRenderer>();
@@ -291,7 +294,7 @@ public static class ThrowLane
             pins[n - 1]._child = [pins[behind - 1], pins[behind]];
         }
         control._pins = pins;
-        control._firstPinNumber = 1;
+        control._firstPinNumber = firstPinNumber;
         return control;
     }
 

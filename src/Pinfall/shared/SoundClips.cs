@@ -6,6 +6,7 @@ namespace Pinfall;
 public static class SoundClips
 {
     public const string BUTTON = "button";
+    public const string CONTINUE = "continue";
 
     // A runtime may read another resource folder, so neither a clip nor its absence carries over.
     static readonly PerRuntime<Dictionary<string, AudioClip?>> loaded = new(() => new());

@@ -14,8 +14,7 @@ public static class GameScenes
         StartupScene.Register(rt);
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_MAIN, Def.UI_MAINMENU, "Main menu");
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_STAGE, Def.UI_STAGESELECT, "Stages");
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_GAME, Def.UI_INGAME, "Game");
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_BONUS, Def.UI_INGAME, "Bonus stage");
+        GameSceneBuilder.Register(rt);
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_MORE, Def.UI_MOREGAMES, "More games");
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_GDPR, "GdprUI", "Privacy");
     }

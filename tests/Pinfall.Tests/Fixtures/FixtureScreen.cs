@@ -27,7 +27,8 @@ public sealed class FixtureScreen : UIIngame
     public int pinDiagramResets;
     public int? lastPinDiagram;
     public int? bonusPinDiagram;
-    public bool? stageAlert;
+    /// <summary>The stage banner shown and hidden, in order.</summary>
+    public readonly List<bool> stageAlerts = new();
     public bool? boxSelect;
     public TutorialPopup.TUTORIAL_STEP? tutorialStep;
     public readonly Dictionary<int, List<Score>> boards = new();
@@ -54,7 +55,7 @@ public sealed class FixtureScreen : UIIngame
         if (isStateChange) state = INGAME_UI_STAGE.BASE;
     }
 
-    public override void setStageAlert(bool isEnable) => stageAlert = isEnable;
+    public override void setStageAlert(bool isEnable) => stageAlerts.Add(isEnable);
 
     public override void showTutorial()
     {

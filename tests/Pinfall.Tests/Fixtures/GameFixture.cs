@@ -24,10 +24,10 @@ public sealed record GameSetup
 }
 
 /// <summary>
-/// A headless game scene with a real <see cref="Game"/> and stand-ins for what lies around it: pin
-/// groups fed by a script of balls, a ball, the camera intro, the in-game screen with its notices,
-/// the popups and the ad service. The stand-ins hand control back to the game at the times the real
-/// parts do, so whole games play from the first ball to the end.
+/// A headless game scene built as the game builds it, with stand-ins only for what a test must control or
+/// what cannot run here yet: pin groups and a ball fed by a script of balls, the in-game screen with its
+/// notices, the popups and the ad service. The stand-ins hand control back to the game at the times the
+/// real parts do, so whole games play from the first ball to the end.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -111,65 +111,59 @@ public sealed class GameFixture : IDisposable
         host.Step();
     }
 
+    /// <summary>
+    /// The game's own scene assembly, with the script of balls in place of the ball and the pins, and the
+    /// recorders in place of the screen, the popups and the ad service.
+    /// </summary>
     void build()
     {
         T make<T>(string name) where T : Component, new() => new GameObject(name).AddComponent<T>();
 
-        game = make<Game>("Game");
-        ball = make<FixtureBall>("Ball");
-        ball._audio = ball.gameObject.AddComponent<AudioSource>();
-        var twin = new GameObject("TwinBall");
-        ball._twinBall = twin.AddComponent<Rigidbody>();
-        twin.SetActive(false);
-        pins = Enumerable.Range(0, setup.pinGroups).Select(g =>
+        bool bonusLane = setup.bonusStage || setup.mode == GameManager.GameModeType.PIN_100;
+        var groups = new List<ScriptedPinControl>();
+        game = GameSceneBuilder.build(bonusLane, new GameSceneBuilder.Swaps
         {
-            var group = make<ScriptedPinControl>($"Pins {g + 1}");
-            group.firstPinNumber = 1 + g * ScriptedPinControl.PINS;
-            return group;
-        }).ToArray();
-        screen = make<FixtureScreen>("IngameUI");
-        camera = make<FixtureCamera>("CameraMove");
+            pinGroups = setup.pinGroups,
+            pinGroup = g =>
+            {
+                var group = make<ScriptedPinControl>($"Pins {g + 1}");
+                group.firstPinNumber = 1 + g * ScriptedPinControl.PINS;
+                groups.Add(group);
+                return group;
+            },
+            ball = () =>
+            {
+                ball = make<FixtureBall>("Ball");
+                ball._createPosition = new GameObject("BallStart").transform;
+                ball._audio = ball.gameObject.AddComponent<AudioSource>();
+                var twin = new GameObject("TwinBall");
+                ball._twinBall = twin.AddComponent<Rigidbody>();
+                twin.SetActive(false);
+                return ball;
+            },
+            cameraMove = () => camera = make<FixtureCamera>("CameraMove"),
+            screen = parent => screen = UIBuild.Fill(parent, Def.UI_INGAME).gameObject.AddComponent<FixtureScreen>(),
+            subCamera = () =>
+            {
+                if (!setup.subCamera) return null;
+                subCamera = make<FixtureSubCamera>("SubCamera");
+                subCamera._camera = subCamera.gameObject.AddComponent<Camera>();
+                return subCamera;
+            },
+            turnTimer = () => setup.turnTimer ? timer = make<FixtureTimer>("MultiTimer") : null,
+        });
+        pins = groups.ToArray();
+        mainCamera = game._mainCam!;
+        gutterBlocker = game._gutterBlocker!;
+        ground = game._ground!;
+
         popups = make<FixturePopups>("UIManager");
         sdk = make<FixtureSdk>("ParloSdk");
         thrower = make<FixtureThrower>("Thrower");
-        mainCamera = make<Camera>("Main Camera");
         screen.fixture = camera.fixture = popups.fixture = sdk.fixture = thrower.fixture = this;
-
-        game._ball = ball;
-        game._pinControls = pins;
-        game._ingameUI = screen;
-        game._camMove = camera;
-        game._mapTools = make<MapTools>("MapTools");
-        game._mapTools._backgroundParents = new GameObject("Lanes").transform;
-        game._mapTools._backgroundList = Enum.GetNames<BGType>().Select(emptyTemplate).ToArray();
-        game._mapTools._laneList = Enum.GetNames<LaneType>().Select(emptyTemplate).ToArray();
-        game._mainCam = mainCamera;
-        gutterBlocker = new GameObject("GutterBlocker");
-        gutterBlocker.SetActive(false);
-        ground = new GameObject("Ground");
-        game._gutterBlocker = gutterBlocker;
-        game._ground = ground;
+        if (timer is not null) timer.fixture = this;
         saves = make<FixtureSaves>("Saves");
         saves.path = host.dataFolder + (setup.mode == GameManager.GameModeType.OFFLINE ? Def.TEMP_DATA_OFFLINE : Def.TEMP_DATA_STAGE);
-        if (setup.turnTimer)
-        {
-            timer = make<FixtureTimer>("MultiTimer");
-            timer.fixture = this;
-            game._multiTimer = timer;
-        }
-        if (setup.subCamera)
-        {
-            subCamera = make<FixtureSubCamera>("SubCamera");
-            subCamera._camera = subCamera.gameObject.AddComponent<Camera>();
-            game._subCameraController = subCamera;
-        }
-    }
-
-    /// <summary>A template of an empty object named as the member it stands for.</summary>
-    static string emptyTemplate(string name)
-    {
-        Templates.Register("Fixture/" + name, () => new GameObject(name));
-        return "Fixture/" + name;
     }
 
     public List<Score> myScore => game._myScore;

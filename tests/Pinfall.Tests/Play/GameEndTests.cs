@@ -68,7 +68,7 @@ public sealed class GameEndTests
         Assert.Equal(1, g.sdk.interstitials);
         Assert.Equal([Def.POPUP_GAMEOVER], g.popups.opened);
         Assert.Empty(g.screen.results);          // no result notice in bonus play
-        Assert.True(g.screen.stageAlert);
+        Assert.Equal([true, false], g.screen.stageAlerts);   // shown at the start, hidden as the flight sets off
         Assert.Equal(1, g.camera.intros);
     }
 
