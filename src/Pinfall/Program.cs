@@ -90,8 +90,8 @@ public static class Program
     }
 
     /// <summary>
-    /// A game scene opened from the command line skips the start-up and the stage map: the profile is loaded
-    /// and the stage the map would open is chosen, the next one to clear, or the first bonus stage.
+    /// A game scene opened from the command line skips the stage map: the stage the map would open is
+    /// chosen, the profile's next one to clear, or the first bonus stage.
     /// </summary>
     static void PlayOnFirstScene(Runtime rt, bool bonus)
     {
@@ -99,7 +99,6 @@ public static class Program
         {
             rt.Scenes.sceneLoaded -= Choose;
             var profile = PlayerInfo.Instance;
-            profile.load();
             GameManager.Instance.gameMode = GameManager.GameModeType.STAGE;
             GameManager.Instance.isBonusStage = bonus;
             profile.level = bonus ? FirstBonusStage : Math.Clamp(profile.clearLevel + 1, 1, Def.MAX_STAGE);
