@@ -106,16 +106,9 @@ public partial class Game
 
     static SavedGame? readTemp(string path, out string? error)
     {
-        try
-        {
-            var payload = FramedFile.Unframe(File.ReadAllBytes(path), out error);
-            return payload is null ? null : parseSave(payload, out error);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
-        }
+        if (DataFile.ReadAllBytes(path, out error) is not { } file) return null;
+        var payload = FramedFile.Unframe(file, out error);
+        return payload is null ? null : parseSave(payload, out error);
     }
 
     static SavedGame? parseSave(byte[] payload, out string? error)
@@ -194,12 +187,31 @@ public partial class Game
         if (s.currentTurn is < 0 or > 1 || s.currentRound < 0 || s.currentRound > MAX_ROUND) return $"turn {s.currentTurn}, ball {s.currentRound}";
         if ((s.itemFlags & ~ITEM_FLAGS) != 0) return $"item flags {s.itemFlags}";
         if (s.enemyBallType < 0 || s.enemyBallType >= Def.BALL_PRODUCT_COUNT) return $"opponent's ball {s.enemyBallType}";
-        int[] counts = [s.myBonusScore, s.enemyBonusScore, s.mySpareChains, s.myStrikeChains, s.myStrikeCount, s.enemySpareChains, s.enemyStrikeChains, s.enemyStrikeCount];
-        if (counts.Any(c => c < 0)) return "a negative count";
-        foreach (var score in s.myScore.Concat(s.enemyScore))
-            if (score.frame < 0 || score.frame >= s.currentMaxFrame || score.round < 0 || score.round > MAX_ROUND
-                || score.pinCount < 0 || score.pinCount > MAX_LANE_PINS || score.bonusScore < 0 || score.bonusScore > MAX_BONUS_PINS)
+        // A stage game is played on the level's files: a flag or level without them could only be resumed to be left.
+        if (s.bonusStage && !StageFile.exists(s.level, true)) return $"bonus flag on level {s.level}, which has no bonus stage";
+        if (!offline && !StageFile.exists(s.level, s.bonusStage)) return $"level {s.level} has no stage file";
+        return checkSide(s.myScore, s.myBonusScore, s.mySpareChains, s.myStrikeChains, s.myStrikeCount, s)
+            ?? checkSide(s.enemyScore, s.enemyBonusScore, s.enemySpareChains, s.enemyStrikeChains, s.enemyStrikeCount, s);
+    }
+
+    /// <summary>
+    /// One side's records and counts: each record a ball of a frame played so far, after the ball before it (so
+    /// there are at most three a frame), and no count greater than the balls that could have earned it.
+    /// </summary>
+    static string? checkSide(List<Score> scores, int bonus, int spares, int strikeChain, int strikes, SavedGame s)
+    {
+        Score? previous = null;
+        foreach (var score in scores)
+        {
+            if (score.frame < 0 || score.frame > s.currentFrame || score.round < 0 || score.round > MAX_ROUND
+                || score.pinCount < 0 || score.pinCount > MAX_LANE_PINS || score.bonusScore < 0 || score.bonusScore > MAX_BONUS_PINS
+                || previous is { } p && (score.frame, score.round).CompareTo((p.frame, p.round)) <= 0)
                 return $"score record (frame {score.frame}, ball {score.round}, {score.pinCount} pins, {score.bonusScore} bonus)";
+            previous = score;
+        }
+        if (bonus < 0 || bonus > MAX_BONUS_PINS * scores.Count) return $"bonus score {bonus} for {scores.Count} balls";
+        foreach (int count in new[] { spares, strikeChain, strikes })
+            if (count < 0 || count > scores.Count) return $"spares {spares}, strike chain {strikeChain}, strikes {strikes} for {scores.Count} balls";
         return null;
     }
 

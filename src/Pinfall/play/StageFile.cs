@@ -182,6 +182,13 @@ public static partial class StageFile
         return open(bytes, out error);
     }
 
+    /// <summary>Whether the level has a stage file (a bonus stage file with <paramref name="isBonusStage"/>).</summary>
+    public static bool exists(int level, bool isBonusStage)
+    {
+        string path = stagePath(level, isBonusStage);
+        return Resources.Exists(path + EXTENSION) || Resources.Exists(path);
+    }
+
     /// <summary>Writes a stage or frame file under a resource folder ("{folder}/Map/12.bytes"), atomically.</summary>
     public static void write(string resourceFolder, string path, string text) =>
         AtomicFile.WriteAllBytes(Path.Combine(resourceFolder, path + EXTENSION), envelope(text));

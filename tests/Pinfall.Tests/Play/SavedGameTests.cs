@@ -164,7 +164,17 @@ public sealed class SavedGameTests
             { "unknown player", f => setPayload(f, end + 64, 3) },
             { "frame past the end", f => setPayload(f, end + 20, 5) },
             { "bonus flag 2", f => { var p = FramedFile.Unframe(f, out _)!; p[4] = 2; return FramedFile.Frame(p); } },
+            { "bonus flag on a level without a bonus stage", f => { var p = FramedFile.Unframe(f, out _)!; p[4] = 1; return FramedFile.Frame(p); } },
             { "empty file", _ => [] },
+            { "bonus score past the balls", f => setPayload(f, end, 1_000_000) },
+            { "negative bonus score", f => setPayload(f, end + 8, -1) },
+            { "strike chain past the balls", f => setPayload(f, end + 44, 50) },
+            { "spares past the balls", f => setPayload(f, end + 40, 3) },
+            { "strikes of a side with no balls", f => setPayload(f, end + 60, 1) },
+            { "a record of a frame not reached", f => setPayload(f, 17 + RECORD, 3) },
+            { "a ball recorded twice", f => setPayload(f, 17 + RECORD + 4, 0) },
+            { "a fourth ball in a frame", f => setPayload(f, 17 + RECORD + 4, 3) },
+            { "far larger than any saved game", f => [.. f, .. new byte[DataFile.MaxBytes]] },
         };
     }
 
@@ -196,5 +206,66 @@ public sealed class SavedGameTests
         Assert.True(g.RunUntilScriptDone());
         Assert.Equal([HEADER + 2 * RECORD, HEADER + 4 * RECORD], g.saves.written.Select(f => f.Length - FramedFile.HeaderSize - FramedFile.SumSize));
         Assert.Equal([Def.TEMP_DATA_STAGE.TrimStart('/')], Directory.GetFiles(g.host.dataFolder, "temp_*").Select(Path.GetFileName));
+    }
+
+    /// <summary>One seeded damage of a saved game: a field set to an extreme (framed again), bytes changed, cut or added.</summary>
+    static byte[] Mutate(byte[] file, Random rng)
+    {
+        int[] extremes = [-1, 0, 1, 2, 3, 9, 10, 11, 100, 101, 1000, 1001, int.MaxValue, int.MinValue];
+        var payload = FramedFile.Unframe(file, out _)!;
+        switch (rng.Next(5))
+        {
+            case 0:
+            case 1:
+                // Fields sit on four-byte steps after the flag at 4; the flag itself is a byte.
+                int offset = rng.Next(payload.Length / 4) * 4;
+                if (offset >= 4) offset += 1;
+                if (offset + 4 > payload.Length) offset = 0;
+                BinaryPrimitives.WriteInt32LittleEndian(payload.AsSpan(offset), extremes[rng.Next(extremes.Length)]);
+                return FramedFile.Frame(payload);
+            case 2:
+                payload[rng.Next(payload.Length)] ^= (byte)(1 << rng.Next(8));
+                return FramedFile.Frame(payload);
+            case 3: return file[..rng.Next(file.Length)];
+            default:
+                var bytes = (byte[])file.Clone();
+                bytes[rng.Next(bytes.Length)] ^= (byte)(1 << rng.Next(8));
+                return bytes;
+        }
+    }
+
+    // Hundreds of damaged saves: none stops the scene, each is either refused (logged, deleted, a fresh game)
+    // or resumes a game whose frames, records and counts a game can have; the profile stays as it was.
+    [Fact]
+    public void Seeded_damage_never_resumes_an_impossible_game()
+    {
+        using var log = new LogLines();
+        using var g = GameFixture.Start(new GameSetup { frameCount = 5 });
+        g.Bowl("X", "7 3", "3 4");
+        Assert.True(g.RunUntilScriptDone());
+        var good = g.saves.written[^1];
+        var path = g.saves.path;
+        var profile = ProfileFiles.Payload(ProfileFiles.MainPath(g.host));
+        var rng = new Random(1303);
+        for (int i = 0; i < 300; i++)
+        {
+            File.WriteAllBytes(path, Mutate(good, rng));
+            int errors = log.Of(LogLevel.Error).Length;
+            g.Resume();
+            var game = g.game;
+            if (log.Of(LogLevel.Error).Length > errors)
+            {
+                Assert.False(File.Exists(path), $"mutation {i}: {string.Join(" / ", log.Of(LogLevel.Error)[errors..])}");
+                Assert.Equal((0, 0), (game.currentFrame, g.myScore.Count));
+            }
+            string state = $"mutation {i}: frame {game.currentFrame} of {game.currentMaxFrame}, {g.myScore.Count} balls";
+            Assert.True(game.currentFrame >= 0 && game.currentFrame < game.currentMaxFrame && game.currentMaxFrame <= StageFile.MAX_FRAMES + GameManager.Instance.continueCount, state);
+            Assert.True(g.myScore.Count <= 3 * (game.currentFrame + 1), state);
+            Assert.InRange(game.getTotalScore(1), 0, 30 * 100 * StageFile.MAX_FRAMES);
+            Assert.InRange(game._myStrikeChains, 0, g.myScore.Count);
+            Assert.InRange(PlayerInfo.Instance.level, 1, Def.MAX_STAGE);
+            File.Delete(path);
+        }
+        Assert.Equal(profile, ProfileFiles.Payload(ProfileFiles.MainPath(g.host)));
     }
 }

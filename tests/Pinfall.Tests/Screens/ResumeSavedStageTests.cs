@@ -8,12 +8,15 @@ namespace Pinfall.Tests.Screens;
 /// <summary>Answering yes to resuming a saved stage game, with the files the running game writes and spoilt ones.</summary>
 public sealed class ResumeSavedStageTests
 {
-    /// <summary>A saved stage game as the running game writes it: one frame of stage 12, or a cleared bonus lane.</summary>
-    static byte[] Saved(bool bonus)
+    /// <summary>
+    /// A saved stage game as the running game writes it: one frame of stage 12, or a cleared bonus lane of a
+    /// level (10 has a bonus stage among the game's files, 12 has none).
+    /// </summary>
+    static byte[] Saved(bool bonus, int level = 12)
     {
         using var g = GameFixture.Start(bonus
-            ? new GameSetup { level = 12, bonusStage = true, pinGroups = 10, frameCount = 3 }
-            : new GameSetup { level = 12 });
+            ? new GameSetup { level = level, bonusStage = true, pinGroups = 10, frameCount = 3 }
+            : new GameSetup { level = level });
         g.Bowl(bonus ? [Throw.Pins(100)] : Throw.Parse("3 4").ToArray());
         Assert.True(g.RunUntilScriptDone());
         return File.ReadAllBytes(g.saves.path);
@@ -35,6 +38,7 @@ public sealed class ResumeSavedStageTests
         { "truncated", Def.SCENE_STAGE, false },
         { "level out of range", Def.SCENE_STAGE, false },
         { "empty", Def.SCENE_STAGE, false },
+        { "bonus flag on a level without a bonus stage", Def.SCENE_STAGE, false },
     };
 
     [Theory]
@@ -43,7 +47,8 @@ public sealed class ResumeSavedStageTests
     {
         var bytes = kind switch
         {
-            "good bonus" => Saved(true),
+            "good bonus" => Saved(true, 10),
+            "bonus flag on a level without a bonus stage" => Saved(true, 12),
             "good normal" or "flipped byte" or "truncated" or "level out of range" => Saved(false),
             _ => [],
         };
@@ -65,7 +70,7 @@ public sealed class ResumeSavedStageTests
         screens.host.Step();
 
         Assert.Equal([scene], screens.scenes);
-        Assert.Equal(good ? 12 : 3, PlayerInfo.Instance.level);
+        Assert.Equal(good ? kind == "good bonus" ? 10 : 12 : 3, PlayerInfo.Instance.level);
         Assert.Equal(good, File.Exists(path));
         Assert.Equal(good ? [] : ["data invalied"], screens.errors);
         if (good) Assert.Equal(kind == "good bonus", GameManager.Instance.isBonusStage);
