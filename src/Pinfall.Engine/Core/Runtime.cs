@@ -96,11 +96,12 @@ public sealed class Runtime : IDisposable
 
         RunStarts();
         Time.deltaTime = scaled;
+        // A component enabled after this frame's starts (made in an update, say) waits for its own start.
         foreach (var c in updaters.ToArray())
-            if (c.enabledNow) Guard(c, c.Update);
+            if (c.enabledNow && c.started) Guard(c, c.Update);
         Routines.ResumeFrame();
         foreach (var c in lateUpdaters.ToArray())
-            if (c.enabledNow) Guard(c, c.LateUpdate);
+            if (c.enabledNow && c.started) Guard(c, c.LateUpdate);
 
         Audio.Update(Registry<AudioSource>());
         draw?.Invoke();
@@ -118,24 +119,27 @@ public sealed class Runtime : IDisposable
         Time.inFixedTimeStep = true;
         Time.deltaTime = Time.fixedDeltaTime;
         foreach (var c in fixedUpdaters.ToArray())
-            if (c.enabledNow) Guard(c, c.FixedUpdate);
+            if (c.enabledNow && c.started) Guard(c, c.FixedUpdate);
         EachSystem(s => s.FixedStep(Time.fixedDeltaTime));
         Time.fixedTime += Time.fixedDeltaTime;
         Time.inFixedTimeStep = false;
         Routines.ResumeFixed();
     }
 
+    /// <summary>Starts run in waves: a component made inside another's start is started in the same frame.</summary>
     void RunStarts()
     {
-        if (startQueue.Count == 0) return;
-        var batch = startQueue.ToArray();
-        startQueue.Clear();
-        foreach (var c in batch)
+        while (startQueue.Count > 0)
         {
-            if (c.started || c.destroyed) continue;
-            if (!c.enabledNow) continue;   // started at its next enable
-            c.started = true;
-            Guard(c, c.Start);
+            var batch = startQueue.ToArray();
+            startQueue.Clear();
+            foreach (var c in batch)
+            {
+                if (c.started || c.destroyed) continue;
+                if (!c.enabledNow) continue;   // started at its next enable
+                c.started = true;
+                Guard(c, c.Start);
+            }
         }
     }
 

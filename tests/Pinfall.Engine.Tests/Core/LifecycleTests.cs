@@ -7,6 +7,9 @@ public sealed class LifecycleTests : IDisposable
     readonly HeadlessHost host = new();
     static readonly List<string> calls = new();
 
+    // Every test starts from an empty list, whatever the one before left in it.
+    public LifecycleTests() => calls.Clear();
+
     public void Dispose() => host.Dispose();
 
     sealed class Probe : Component
@@ -28,6 +31,57 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["p.awake", "p.enable"], calls);
         host.Step();
         Assert.Equal(["p.awake", "p.enable", "p.start", "p.update"], calls);
+    }
+
+    /// <summary>Records every frame callback; makes a <see cref="Probe"/> from its start or its first update.</summary>
+    sealed class Maker : Component
+    {
+        public string id = "m";
+        public bool makeInStart, makeInUpdate;
+        protected internal override void Start()
+        {
+            calls.Add($"{id}.start");
+            if (makeInStart) new GameObject("made").AddComponent<Stepper>().id = "child";
+        }
+        protected internal override void Update()
+        {
+            calls.Add($"{id}.update");
+            if (makeInUpdate)
+            {
+                makeInUpdate = false;
+                new GameObject("made").AddComponent<Stepper>().id = "child";
+            }
+        }
+        protected internal override void FixedUpdate() => calls.Add($"{id}.fixed");
+    }
+
+    sealed class Stepper : Component
+    {
+        public string id = "s";
+        protected internal override void Start() => calls.Add($"{id}.start");
+        protected internal override void Update() => calls.Add($"{id}.update");
+        protected internal override void FixedUpdate() => calls.Add($"{id}.fixed");
+        protected internal override void LateUpdate() => calls.Add($"{id}.late");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_made_in_a_start_or_an_update_starts_before_its_first_update_and_fixed_update(bool inStart)
+    {
+        new GameObject("maker").AddComponent<Maker>().makeInStart = inStart;
+        if (!inStart) GameObject.FindObjectOfType<Maker>()!.makeInUpdate = true;
+        host.RunFrames(4);
+        var child = calls.Where(c => c.StartsWith("child.")).ToList();
+        Assert.Equal("child.start", child[0]);
+        Assert.Single(child, "child.start");
+        Assert.Contains("child.fixed", child);
+        Assert.Contains("child.update", child);
+        if (inStart)
+        {
+            // Made inside the first frame's starts: it starts and updates in that same frame.
+            Assert.True(calls.IndexOf("child.update") < calls.IndexOf("m.update", calls.IndexOf("m.update") + 1));
+        }
     }
 
     [Fact]
