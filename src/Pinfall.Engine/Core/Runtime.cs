@@ -96,10 +96,10 @@ public sealed class Runtime : IDisposable
 
         RunStarts();
         Time.deltaTime = scaled;
-        // A component enabled after this frame's starts (made in an update, say) waits for its own start.
         foreach (var c in updaters.ToArray())
-            if (c.enabledNow && c.started) Guard(c, c.Update);
+            if (c.enabledNow) Guard(c, c.Update);
         Routines.ResumeFrame();
+        // A component enabled after this frame's starts (made in an update, say) waits for its own start.
         foreach (var c in lateUpdaters.ToArray())
             if (c.enabledNow && c.started) Guard(c, c.LateUpdate);
 
@@ -119,7 +119,7 @@ public sealed class Runtime : IDisposable
         Time.inFixedTimeStep = true;
         Time.deltaTime = Time.fixedDeltaTime;
         foreach (var c in fixedUpdaters.ToArray())
-            if (c.enabledNow && c.started) Guard(c, c.FixedUpdate);
+            if (c.enabledNow && c.started) Guard(c, c.FixedUpdate);   // the start comes first, at step 3
         EachSystem(s => s.FixedStep(Time.fixedDeltaTime));
         Time.fixedTime += Time.fixedDeltaTime;
         Time.inFixedTimeStep = false;
