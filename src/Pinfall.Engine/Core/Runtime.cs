@@ -119,7 +119,7 @@ public sealed class Runtime : IDisposable
         Time.inFixedTimeStep = true;
         Time.deltaTime = Time.fixedDeltaTime;
         foreach (var c in fixedUpdaters.ToArray())
-            if (c.enabledNow && c.started) Guard(c, c.FixedUpdate);   // the start comes first, at step 3
+            if (c.enabledNow && c.started) Guard(c, c.FixedUpdate);   // its start has not run yet
         EachSystem(s => s.FixedStep(Time.fixedDeltaTime));
         Time.fixedTime += Time.fixedDeltaTime;
         Time.inFixedTimeStep = false;

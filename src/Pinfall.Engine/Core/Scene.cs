@@ -47,6 +47,9 @@ public sealed class SceneManager
 
     public static Scene GetActiveScene() => Instance.activeScene;
 
+    /// <summary>A change was asked for and has not happened yet (it happens at the end of the frame).</summary>
+    public bool isChangePending => pending is not null;
+
     internal Action Builder(string sceneName) => builders[sceneName];
     /// <summary>Tells every listener; one that fails is logged and the others still hear.</summary>
     internal void RaiseLoaded(string sceneName)

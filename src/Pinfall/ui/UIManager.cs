@@ -19,7 +19,6 @@ public class UIManager : Component
     // Lists with the top at the end: a popup that closes is removed by identity, wherever it lies.
     readonly List<UIScreen> _screenStack = new();
     readonly List<UIScreen> _popupStack = new();
-    int sceneChangeFrame = -1;
 
     public static UIManager Instance
     {
@@ -104,15 +103,17 @@ public class UIManager : Component
         _popupStack.Clear();
     }
 
-    /// <summary>Empties the lists and changes the scene; a second request in the same frame is dropped.</summary>
+    /// <summary>
+    /// Empties the lists and changes the scene. A second request before the first has happened (a double
+    /// press in one frame) is dropped; once it has, the new scene may send the game on while it is built.
+    /// </summary>
     public void changeScene(string sceneName)
     {
-        if (sceneChangeFrame == Time.frameCount)
+        if (SceneManager.Instance.isChangePending)
         {
             Log.Warning($"scene change to {sceneName} dropped: another one is under way this frame");
             return;
         }
-        sceneChangeFrame = Time.frameCount;
         clear();
         SceneManager.LoadScene(sceneName);
     }

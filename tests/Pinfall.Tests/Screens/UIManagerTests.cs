@@ -167,7 +167,6 @@ public sealed class UIManagerTests : IDisposable
         ui.showPopup("A", 0, false);
         var old = ui.topPopup!;
         ui.changeScene("Menu");
-        ui.changeScene("Menu");   // a second request in the same frame is dropped
         Assert.False(ui.isAlreadyPopup());
         host.Step();
         Assert.False(old.alive);
@@ -175,5 +174,53 @@ public sealed class UIManagerTests : IDisposable
         ui.showPopup("A", 0, false);
         Assert.NotSame(old, ui.topPopup);
         Assert.True(ui.alive);
+    }
+
+    /// <summary>Asks for the menu from its awake or its enable.</summary>
+    sealed class Redirect : Component
+    {
+        public bool inAwake;
+        protected override void Awake()
+        {
+            if (inAwake) UIManager.Instance.changeScene("Menu");
+        }
+        protected override void OnEnable()
+        {
+            if (!inAwake) UIManager.Instance.changeScene("Menu");
+        }
+    }
+
+    [Theory]
+    [InlineData("build")]
+    [InlineData("awake")]
+    [InlineData("enable")]
+    public void A_new_scene_may_send_the_game_on_while_it_is_built(string when)
+    {
+        host.runtime.Scenes.Register("Gate", () =>
+        {
+            if (when == "build") UIManager.Instance.changeScene("Menu");
+            else new GameObject("Redirect").AddComponent<Redirect>().inAwake = when == "awake";
+        });
+        ui.changeScene("Gate");
+        host.Step();
+        Assert.Equal("Gate", SceneManager.GetActiveScene().name);
+        host.Step();
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void A_second_scene_change_in_the_same_frame_is_dropped()
+    {
+        int built = 0;
+        host.runtime.Scenes.Register("First", () => built++);
+        host.runtime.Scenes.Register("Second", () => built += 10);
+        using var lines = new LogLines();
+        ui.changeScene("First");
+        ui.changeScene("Second");
+        host.Step();
+        host.Step();
+        Assert.Equal("First", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, built);
+        Assert.Contains(lines.Of(LogLevel.Warning), l => l.Contains("scene change to Second dropped"));
     }
 }
