@@ -190,6 +190,18 @@ public sealed class UIManagerTests : IDisposable
         }
     }
 
+    /// <summary>Asks for a scene from inside a frame, as a button does.</summary>
+    sealed class Asker : Component
+    {
+        public string scene = "";
+        protected override void Update()
+        {
+            if (scene.Length == 0) return;
+            UIManager.Instance.changeScene(scene);
+            scene = "";
+        }
+    }
+
     [Theory]
     [InlineData("build")]
     [InlineData("awake")]
@@ -201,7 +213,9 @@ public sealed class UIManagerTests : IDisposable
             if (when == "build") UIManager.Instance.changeScene("Menu");
             else new GameObject("Redirect").AddComponent<Redirect>().inAwake = when == "awake";
         });
-        ui.changeScene("Gate");
+        var asker = new GameObject("Asker").AddComponent<Asker>();
+        GameObject.DontDestroyOnLoad(asker.gameObject);
+        asker.scene = "Gate";
         host.Step();
         Assert.Equal("Gate", SceneManager.GetActiveScene().name);
         host.Step();
