@@ -7,7 +7,10 @@ public interface IAudioDevice : IDisposable
     void Play(AudioSource source);
     void Stop(AudioSource source);
     bool IsPlaying(AudioSource source);
-    void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Plays a clip once on behalf of <paramref name="source"/>, over whatever it already plays.</summary>
+    void PlayOneShot(AudioSource source, AudioClip clip, float volume);
+    /// <summary>Silences the one-shots of <paramref name="source"/> that are still playing.</summary>
+    void StopShots(AudioSource source);
     /// <summary>Once a frame: feeds streams, restarts loops, applies volume and mute.</summary>
     void Update(IReadOnlyList<AudioSource> sources);
 }
@@ -20,7 +23,8 @@ public sealed class SilentAudio : IAudioDevice
     public void Play(AudioSource source) => playing.Add(source);
     public void Stop(AudioSource source) => playing.Remove(source);
     public bool IsPlaying(AudioSource source) => playing.Contains(source);
-    public void PlayOneShot(AudioClip clip, float volume) { }
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) { }
+    public void StopShots(AudioSource source) { }
     public void Update(IReadOnlyList<AudioSource> sources) => playing.RemoveWhere(s => !s.loop || !s.alive);
     public void Dispose() => playing.Clear();
 }

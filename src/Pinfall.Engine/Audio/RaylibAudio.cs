@@ -11,6 +11,8 @@ internal sealed class RaylibAudio : IAudioDevice
     readonly Dictionary<AudioClip, RL.Sound[]> shots = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioClip, int> nextShot = new(ReferenceEqualityComparer.Instance);
+    // The source each voice of a one-shot pool last played for.
+    readonly Dictionary<(AudioClip clip, int voice), AudioSource> shotOwners = new();
 
     sealed class Voice
     {
@@ -55,7 +57,7 @@ internal sealed class RaylibAudio : IAudioDevice
 
     public bool IsPlaying(AudioSource source) => voices.TryGetValue(source, out var v) && v.playing;
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
         if (!shots.TryGetValue(clip, out var pool))
         {
@@ -69,6 +71,17 @@ internal sealed class RaylibAudio : IAudioDevice
         nextShot[clip] = (n + 1) % ShotVoices;
         RL.Raylib.SetSoundVolume(pool[n], volume);
         RL.Raylib.PlaySound(pool[n]);
+        shotOwners[(clip, n)] = source;
+    }
+
+    public void StopShots(AudioSource source)
+    {
+        foreach (var ((clip, n), owner) in shotOwners.ToArray())
+        {
+            if (owner != source) continue;
+            RL.Raylib.StopSound(shots[clip][n]);
+            shotOwners.Remove((clip, n));
+        }
     }
 
     public void Update(IReadOnlyList<AudioSource> sources)
@@ -159,6 +172,7 @@ internal sealed class RaylibAudio : IAudioDevice
         foreach (var s in sounds.Values) RL.Raylib.UnloadSound(s);
         sounds.Clear();
         shots.Clear();
+        shotOwners.Clear();
         RL.Raylib.CloseAudioDevice();
     }
 }

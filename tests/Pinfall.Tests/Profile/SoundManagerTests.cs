@@ -10,7 +10,8 @@ sealed class RecordingAudio : IAudioDevice
     public void Play(AudioSource source) => played.Add($"play {source.clip!.name}{(source.loop ? " loop" : "")}");
     public void Stop(AudioSource source) { }
     public bool IsPlaying(AudioSource source) => false;
-    public void PlayOneShot(AudioClip clip, float volume) => played.Add($"shot {clip.name} {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => played.Add($"shot {clip.name} {volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    public void StopShots(AudioSource source) => played.Add($"silence {source.name}");
     public void Update(IReadOnlyList<AudioSource> sources) { }
     public void Dispose() { }
 }
@@ -41,7 +42,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void OneShotsPlayOnlyWithSoundOn()
+    public void OneShotsPlayOnlyWithSoundOnAndTurningSoundOffSilencesThoseStillPlaying()
     {
         SoundManager.PlaySound(click, 1f);
         PlayerInfo.Instance.IsSound = false;
@@ -49,7 +50,7 @@ public sealed class SoundManagerTests : IDisposable
         PlayerInfo.Instance.IsSound = true;
         SoundManager.PlaySound(click, 0.3f);
         SoundManager.PlaySound(null, 1f);
-        Assert.Equal(["shot click 1", "shot click 0.3"], audio.played);
+        Assert.Equal(["shot click 1", "silence SoundManager", "shot click 0.3"], audio.played);
     }
 
     [Theory]
