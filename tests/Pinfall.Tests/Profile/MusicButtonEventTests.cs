@@ -55,7 +55,7 @@ public sealed class MusicButtonEventTests : IDisposable
 
         button.setSound();
         Assert.Same(on, button._soundImage.sprite);
-        Assert.Equal(["interstitial, sound on", "interstitial, sound off", "shot click 1"], audio.played);
+        Assert.Equal(["interstitial, sound on", "silence SoundManager", "interstitial, sound off", "shot click 1"], audio.played);
         Assert.True(ProfileFiles.Json(ProfileFiles.MainPath(host))["sound"]!.GetValue<bool>());
     }
 }
