@@ -80,5 +80,26 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>
+    /// A PNG or JPEG file decoded now, so a damaged or foreign file is found before anything shows it;
+    /// null (logged) when it cannot be read or does not decode.
+    /// </summary>
+    public static Texture2D? Decode(string file, string? name = null)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"image {file} unreadable: {e.Message}");
+            return null;
+        }
+        if (ImageDecoder.Decode(bytes, out var error) is not var (w, h, rgba))
+        {
+            Log.Warning($"image {file} unreadable: {error}");
+            return null;
+        }
+        return new Texture2D(name ?? Path.GetFileNameWithoutExtension(file), w, h, rgba);
+    }
+
     public void MarkChanged() => version++;
 }

@@ -76,8 +76,8 @@ public static class UtilsBowl
     public static float EaseOut(float p) => p < 0 ? 0 : p > 1 ? 1 : (2 - p) * p;
 
     /// <summary>
-    /// Shows a picture file (a downloaded icon or banner) on an image; false, leaving the image as it
-    /// was, when the file is missing, empty or not a picture.
+    /// Shows a picture file (a downloaded icon or banner, PNG or JPEG) on an image; false, leaving the
+    /// image as it was, when the file is missing, empty or does not decode.
     /// </summary>
     public static bool loadTextureFromFile(Image image, string path)
     {
@@ -87,7 +87,7 @@ public static class UtilsBowl
         catch (IOException) { return false; }
         Log.Info("loadTexturefromFile length : " + length);
         if (length == 0) return false;
-        if (Texture2D.FromFile(path) is not { } texture) return false;
+        if (Texture2D.Decode(path) is not { } texture) return false;
         texture.smooth = true;
         image.sprite = Sprite.Create(texture);
         return true;

@@ -155,12 +155,40 @@ public sealed class LoadTextureTests : IDisposable
         Assert.Equal(new Rect(0, 0, 3, 2), image.sprite.rect);
     }
 
+    /// <summary>A 4 by 3 JPEG of one blue (#3366cc), as image tools write it.</summary>
+    static byte[] Jpeg() => Convert.FromBase64String(
+        "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAMCAgMCAgMDAwMEAwMEBQgFBQQEBQoHBwYIDAoMDAsKCwsNDhIQDQ4RDgsLEBYQERMUFRUVDA8XGBYUGBIUFRT/" +
+        "2wBDAQMEBAUEBQkFBQkUDQsNFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBQUFBT/wAARCAADAAQDAREAAhEBAxEB/8QAFAAB" +
+        "AAAAAAAAAAAAAAAAAAAAB//EABQQAQAAAAAAAAAAAAAAAAAAAAD/xAAVAQEBAAAAAAAAAAAAAAAAAAAHCP/EABQRAQAAAAAAAAAAAAAAAAAAAAD/2gAMAwEAAhED" +
+        "EQA/AC9UAkf/2Q==");
+
     [Fact]
-    public void AMissingEmptyOrForeignFileLeavesTheImageAlone()
+    public void PngAndJpegPicturesAreDecodedToTheirPixels()
+    {
+        Assert.True(UtilsBowl.loadTextureFromFile(image, File("icon.png", Png())));
+        var png = image.sprite!.texture;
+        Assert.Equal((3, 2), (png.width, png.height));
+        Assert.Equal(new byte[] { 128, 128, 128, 255 }, png.pixels![..4]);
+
+        // The name says PNG; the bytes decide.
+        Assert.True(UtilsBowl.loadTextureFromFile(image, File("banner.png", Jpeg())));
+        var jpeg = image.sprite!.texture;
+        Assert.Equal((4, 3), (jpeg.width, jpeg.height));
+        var px = jpeg.pixels![^4..];
+        Assert.True(Math.Abs(px[0] - 0x33) < 8 && Math.Abs(px[1] - 0x66) < 8 && Math.Abs(px[2] - 0xcc) < 8, $"{px[0]} {px[1]} {px[2]}");
+    }
+
+    [Fact]
+    public void AMissingEmptyForeignOrDamagedFileLeavesTheImageAlone()
     {
         Assert.False(UtilsBowl.loadTextureFromFile(image, Path.Combine(host.dataFolder, "none.png")));
         Assert.False(UtilsBowl.loadTextureFromFile(image, File("empty.png", [])));
         Assert.False(UtilsBowl.loadTextureFromFile(image, File("page.png", "<html>not found</html>"u8.ToArray())));
+        // Downloads cut short: the header is whole, the picture is not.
+        var png = Png();
+        Assert.False(UtilsBowl.loadTextureFromFile(image, File("cut.png", png[..40])));
+        var jpeg = Jpeg();
+        Assert.False(UtilsBowl.loadTextureFromFile(image, File("cut.jpg", jpeg[..(jpeg.Length / 2)])));
         Assert.Same(before, image.sprite);
     }
 }
