@@ -75,6 +75,9 @@ public partial class Game
 
     public void disableItemButton(int type) => ingameUI?.disableItemButton(type);
 
+    /// <summary>The item is on for the coming ball (the flags follow the item types' order).</summary>
+    public bool isItemOn(Def.ITEM_TYPE item) => (itemFlags() & (1 << (int)item)) != 0;
+
     /// <summary>The items on for this ball, one bit each, as the saved game keeps them.</summary>
     int itemFlags()
     {

@@ -10,6 +10,9 @@ public static class GameScenes
         ChoicePopup.RegisterTemplate();
         AlertPopup.RegisterTemplate();
         QuitPopup.RegisterTemplate();
+        ShopPopup.RegisterTemplate();
+        SpecialShopPopup.RegisterTemplate();
+        IngameShopPopups.RegisterTemplates();
 
         StartupScene.Register(rt);
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_MAIN, Def.UI_MAINMENU, "Main menu");

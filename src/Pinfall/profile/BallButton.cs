@@ -1,0 +1,86 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// One ball of the ball shop: its price while it is not owned, and an equip button once it is. On the
+/// second player's turn of a two-player game on one machine it shows and sets that player's ball.
+/// </summary>
+public sealed class BallButton : Component
+{
+    public bool _isIngameButton;
+    public GameObject? _equip;
+    public GameObject? _btnBuy;
+    public GameObject? _btnOwned;
+    public Text? _txtPrice;
+    public Text? _txtOwned;
+    public int _price;
+    public int _ballIndex;
+    public AudioClip? _soundButton;
+
+    protected override void OnEnable()
+    {
+        refreshButtonStatus();
+        PlayerInfo.Instance.ballDelegate += changedBallEquip;
+        PlayerInfo.Instance.goldDelegate += changedGold;
+        GameManager.Instance.enemyBallChange += changedBallEquip;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerInfo.Instance.ballDelegate -= changedBallEquip;
+        PlayerInfo.Instance.goldDelegate -= changedGold;
+        GameManager.Instance.enemyBallChange -= changedBallEquip;
+    }
+
+    public void changedBallEquip(int ballIndex) => refreshButtonStatus();
+
+    public void changedGold(long gold) => refreshButtonStatus();
+
+    /// <summary>The second player's turn of a two-player game: the buttons are that player's.</summary>
+    static bool isSecondPlayersTurn =>
+        GameManager.Instance.gameMode == GameManager.GameModeType.OFFLINE && Game.Instance is { currentPlayer: Def.PLAYER_2 };
+
+    /// <summary>The ball the buttons mark as in use.</summary>
+    public static int ballShown => isSecondPlayersTurn ? GameManager.Instance.enemyBallType : PlayerInfo.Instance.equipBall;
+
+    public void refreshButtonStatus()
+    {
+        var profile = PlayerInfo.Instance;
+        bool owned = profile.isOwnedBall(_ballIndex);
+        _btnBuy?.SetActive(!owned);
+        _btnOwned?.SetActive(owned);
+        if (_btnBuy?.GetComponent<Button>() is { } buy)
+            buy.interactable = !(_isIngameButton && !owned && GameManager.Instance.gameMode == GameManager.GameModeType.MULTI && profile.Gold < _price);
+        bool shown = ballShown == _ballIndex;
+        _equip?.SetActive(shown);
+        if (owned)
+        {
+            if (_txtOwned is not null) _txtOwned.text = XmlLocalization.GetValue(shown ? 29 : 23);
+        }
+        else if (_txtPrice is not null) _txtPrice.text = UtilsBowl.getCommaNum(_price);
+    }
+
+    public void purchaseBall()
+    {
+        SoundManager.PlaySound(_soundButton, 1f);
+        var profile = PlayerInfo.Instance;
+        if (profile.Gold < _price)
+        {
+            var type = _isIngameButton ? ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD_INGAME : ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD;
+            UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)type, false);
+            return;
+        }
+        profile.Gold -= _price;
+        profile.setOwnedBall(_ballIndex);
+        refreshButtonStatus();
+    }
+
+    public void equipBall()
+    {
+        SoundManager.PlaySound(_soundButton, 1f);
+        if (!PlayerInfo.Instance.isOwnedBall(_ballIndex)) return;
+        if (Game.Instance is { currentPlayer: Def.PLAYER_2 }) GameManager.Instance.enemyBallType = _ballIndex;
+        else PlayerInfo.Instance.equipBall = _ballIndex;
+    }
+}

@@ -1,0 +1,118 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// One good of the shop: an amount of diamonds, gold or an item, paid in gold or diamonds, or a pack of
+/// the store. A purchase the player cannot afford asks whether to go to the shop of that currency.
+/// </summary>
+public sealed class ShopButton : Component
+{
+    public enum ButtonType
+    {
+        DIAMOND = 0,
+        GOLD = 1,
+        SIZE_UP = 2,
+        GUTTER = 3,
+        BONUS_POINT_PIN = 4,
+        TWIN_BALL = 5,
+        GHOST_BALL = 6,
+    }
+
+    public const string STORE_UNAVAILABLE = "Store purchases are not available in this edition";
+
+    public bool _isIngameButton;
+    public Text? _txtName;
+    public int _nameId;
+    public Text? _txtPrice;
+    public Sprite? _spriteDiamond;
+    public Sprite? _spriteGold;
+    public Image? _payIcon;
+    public ButtonType _buttonType = ButtonType.DIAMOND;
+    public Def.PAY_TYPE _payType = Def.PAY_TYPE.GOLD;
+    public int _reward;
+    /// <summary>The price in the paying currency; for a store pack, the product index.</summary>
+    public int _price;
+    public AudioClip? _soundButton;
+
+    protected override void OnEnable()
+    {
+        if (_txtName is not null) _txtName.text = XmlLocalization.GetValue(_nameId);
+        setPrice();
+    }
+
+    public void setPrice()
+    {
+        if (_payType == Def.PAY_TYPE.INAPP)
+        {
+            if (_payIcon is not null) _payIcon.gameObject.SetActive(false);
+            if (_txtPrice is not null) _txtPrice.text = GameManager.Instance.getInappPrice(_price);
+            return;
+        }
+        if (_payIcon is not null)
+        {
+            _payIcon.gameObject.SetActive(true);
+            _payIcon.sprite = _payType == Def.PAY_TYPE.GOLD ? _spriteGold : _spriteDiamond;
+        }
+        if (_txtPrice is not null) _txtPrice.text = UtilsBowl.getCommaNum(_price);
+    }
+
+    public void OnClick()
+    {
+        SoundManager.PlaySound(_soundButton, 1f);
+        var profile = PlayerInfo.Instance;
+        switch (_payType)
+        {
+            case Def.PAY_TYPE.INAPP:
+                storeUnavailable();
+                return;
+            case Def.PAY_TYPE.GOLD:
+                if (profile.Gold < _price)
+                {
+                    askShop(_isIngameButton ? ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD_INGAME : ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD);
+                    return;
+                }
+                profile.Gold -= _price;
+                break;
+            case Def.PAY_TYPE.DIAMOND:
+                if (profile.Diamond < _price)
+                {
+                    askShop(_isIngameButton ? ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_DIAMOND_INGAME : ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_DIAMOND);
+                    return;
+                }
+                profile.Diamond -= _price;
+                break;
+            default:
+                return;
+        }
+        credit(profile);
+    }
+
+    void credit(PlayerInfo profile)
+    {
+        switch (_buttonType)
+        {
+            // Diamonds bought with gold (or diamonds) are credited like any other good.
+            case ButtonType.DIAMOND: profile.Diamond += _reward; break;
+            case ButtonType.GOLD: profile.Gold += _reward; break;
+            case ButtonType.SIZE_UP: profile.Item_SizeUp += _reward; break;
+            case ButtonType.GUTTER: profile.Item_NoGutter += _reward; break;
+            case ButtonType.BONUS_POINT_PIN: profile.Item_BonusPin += _reward; break;
+            case ButtonType.TWIN_BALL: profile.Item_TwinBall += _reward; break;
+            case ButtonType.GHOST_BALL: profile.Item_GhostBall += _reward; break;
+        }
+    }
+
+    /// <summary>Shows the remaining cool-down of a store pack, or its buy label once it is over.</summary>
+    public void setTizenInappCooldownTime()
+    {
+        if (_payType != Def.PAY_TYPE.INAPP || _txtPrice is null) return;
+        var left = PlayerInfo.Instance.getInappCooldown(_price) - DateTime.Now;
+        _txtPrice.text = left > TimeSpan.Zero ? string.Format("{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds) : Def.INAPP_PRICE;
+    }
+
+    static void askShop(ChoicePopup.CHOICE_POPUP_TYPE type) => UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)type, false);
+
+    /// <summary>The desktop has no store: a pack only says so and grants nothing.</summary>
+    internal static void storeUnavailable() => Log.Info(STORE_UNAVAILABLE);
+}
