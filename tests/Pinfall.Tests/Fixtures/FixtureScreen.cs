@@ -32,6 +32,8 @@ public sealed class FixtureScreen : UIIngame
     public bool? boxSelect;
     public TutorialPopup.TUTORIAL_STEP? tutorialStep;
     public readonly Dictionary<int, List<Score>> boards = new();
+    /// <summary>The item buttons the game disabled, by item type.</summary>
+    public readonly List<int> disabledItems = new();
 
     Game game => fixture.game;
 
@@ -40,6 +42,8 @@ public sealed class FixtureScreen : UIIngame
     public override void setScore(int player, List<Score> scores) => boards[player] = scores.ToList();
 
     public override void addFrameBox() => frameBoxesAdded++;
+
+    public override void disableItemButton(int type) => disabledItems.Add(type);
 
     public override void setVisibleFrame(int frame) => visibleFrames.Add(frame);
 
