@@ -39,11 +39,10 @@ public sealed class ProfileFileTests : IDisposable
     string MainPath => ProfileFiles.MainPath(host);
     string BackupPath => ProfileFiles.BackupPath(host);
 
-    /// <summary>A new run on the same data folder, with the profile read at start-up.</summary>
+    /// <summary>A new run on the same data folder, with the profile read at its first use.</summary>
     PlayerInfo Restart()
     {
         host = new HeadlessHost(first.dataFolder);
-        PlayerInfo.Instance.load();
         return PlayerInfo.Instance;
     }
 
