@@ -2,9 +2,17 @@ using System.Diagnostics;
 using Pinfall;
 using Pinfall.Engine;
 
+using Pinfall.ThrowLab;
+
 // The throw lab: a grid of throws through the real ball, pins and physics for every ball of the table,
-// summed up to calibrate how the game plays.
+// summed up to calibrate how the game plays. "stages [RANGE]" checks the stages instead (StageCommand).
 Log.Console = false;
+if (args.Length > 0 && args[0] == CheckPool.WORKER)
+{
+    CheckPool.serve(Console.In, Console.Out);
+    return 0;
+}
+if (args.Length > 0 && args[0] == "stages") return StageCommand.run(args[1..]);
 var clock = Stopwatch.StartNew();
 var grid = ThrowGrid.throws();
 var results = new Dictionary<(int ball, ThrowGrid.Throw t), ThrowResult>();
@@ -39,3 +47,4 @@ int gutterPins = results.Where(r => r.Key.t.kind == ThrowGrid.Kind.Gutter).Sum(r
 float longest = all.Max(r => r.runTime);
 Console.WriteLine($"{all.Length} throws in {clock.Elapsed.TotalSeconds:0} s; pins judged standing while lying down: {all.Sum(r => r.lyingStanding)}");
 Console.WriteLine($"pocket strike rate: {starter:0}% starter, {best:0}% best ball; gutter pins: {gutterPins}; longest throw: {longest:0.0} s; deterministic: {(deterministic ? "yes" : "no")}");
+return 0;
