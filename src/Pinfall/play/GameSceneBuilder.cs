@@ -23,6 +23,8 @@ public static class GameSceneBuilder
     const float RACK_STRIDE_Z = 4f * ThrowLane.PIN_SPACING * 0.8660254f;
     /// <summary>The bonus lane is as wide as the running game makes its ground there.</summary>
     const float BONUS_LANE_WIDTH = 13.4f;
+    const float BONUS_WALL_GAP = 0.3f;
+    const float BONUS_WALL_FRONT = 10f;
 
     // The plain hall of the throwing lane; every stage setting brings its own.
     static readonly string[] plainHall = ["HallL", "HallR", "FarWall"];
@@ -101,6 +103,15 @@ public static class GameSceneBuilder
         hide(tenPinDressing);
         parts.ground.transform.localScale = parts.ground.transform.localScale with { X = BONUS_LANE_WIDTH };
         if (parts.finishLine.GetComponent<BoxCollider>() is { } line) line.size = line.size with { X = BONUS_LANE_WIDTH + 1f };
+        // The deck's side walls stand just outside the wide lane, from in front of the field to the pit.
+        float front = BONUS_HEAD_PIN_Z - BONUS_WALL_FRONT;
+        foreach (var (name, side) in new[] { ("DeckWallL", -1f), ("DeckWallR", 1f) })
+        {
+            if (GameObject.Find(name)?.transform is not { } wall) continue;
+            var size = wall.localScale;
+            wall.position = new Vector3(side * (BONUS_LANE_WIDTH / 2f + BONUS_WALL_GAP + size.X / 2f), wall.position.Y, (front + ThrowLane.DECK_END) / 2f);
+            wall.localScale = size with { Z = ThrowLane.DECK_END - front };
+        }
         // The flight opens over the front of the field instead of inside it.
         if (parts.cameraMove._bezierPoint.Length > 0)
             parts.cameraMove._bezierPoint[0].position = new Vector3(0f, 6f, BONUS_HEAD_PIN_Z - 12f);

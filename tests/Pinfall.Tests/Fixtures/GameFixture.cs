@@ -21,6 +21,11 @@ public sealed record GameSetup
     public int frameCount { get; init; } = 5;
     /// <summary>Frame layouts planted beside the stage file, by frame (each a frame file's text).</summary>
     public string[] frameTexts { get; init; } = [];
+    /// <summary>
+    /// Plays as a player does: the game's own stage files, the real ball and pins under physics, each ball
+    /// thrown by a mouse drag through the input manager (<see cref="GameFixture.mouse"/>).
+    /// </summary>
+    public bool realPlay { get; init; }
 }
 
 /// <summary>
@@ -48,6 +53,8 @@ public sealed class GameFixture : IDisposable
     public FixturePopups popups { get; private set; } = null!;
     public FixtureSdk sdk { get; private set; } = null!;
     public FixtureThrower thrower { get; private set; } = null!;
+    /// <summary>The mouse of a real-play game.</summary>
+    public MouseThrower? mouse { get; private set; }
     public FixtureTimer? timer { get; private set; }
     public FixtureSubCamera? subCamera { get; private set; }
     public Camera mainCamera { get; private set; } = null!;
@@ -58,8 +65,8 @@ public sealed class GameFixture : IDisposable
     GameFixture(GameSetup setup)
     {
         this.setup = setup;
-        host = new HeadlessHost(resourceFolder: resourceFolder);
-        plantStage();
+        host = new HeadlessHost(resourceFolder: setup.realPlay ? null : resourceFolder);
+        if (!setup.realPlay) plantStage();
     }
 
     /// <summary>The stage file of the setup's level, its first threshold the setup's, and its frame layouts.</summary>
@@ -121,7 +128,7 @@ public sealed class GameFixture : IDisposable
 
         bool bonusLane = setup.bonusStage || setup.mode == GameManager.GameModeType.PIN_100;
         var groups = new List<ScriptedPinControl>();
-        game = GameSceneBuilder.build(bonusLane, new GameSceneBuilder.Swaps
+        var swaps = new GameSceneBuilder.Swaps
         {
             pinGroups = setup.pinGroups,
             pinGroup = g =>
@@ -151,7 +158,9 @@ public sealed class GameFixture : IDisposable
                 return subCamera;
             },
             turnTimer = () => setup.turnTimer ? timer = make<FixtureTimer>("MultiTimer") : null,
-        });
+        };
+        if (setup.realPlay) swaps = swaps with { pinGroups = null, pinGroup = null, ball = null };
+        game = GameSceneBuilder.build(bonusLane, swaps);
         pins = groups.ToArray();
         mainCamera = game._mainCam!;
         gutterBlocker = game._gutterBlocker!;
@@ -160,6 +169,11 @@ public sealed class GameFixture : IDisposable
         popups = make<FixturePopups>("UIManager");
         sdk = make<FixtureSdk>("ParloSdk");
         thrower = make<FixtureThrower>("Thrower");
+        if (setup.realPlay)
+        {
+            mouse = make<MouseThrower>("Mouse");
+            mouse.fixture = this;
+        }
         screen.fixture = camera.fixture = popups.fixture = sdk.fixture = thrower.fixture = this;
         if (timer is not null) timer.fixture = this;
         saves = make<FixtureSaves>("Saves");
