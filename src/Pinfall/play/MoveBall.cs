@@ -410,7 +410,9 @@ public class MoveBall : Component
             float y = _cameraPosition.Y + ball.Y;
             float settled = _cameraPosition.Y + _size * 0.5f;
             if (y != settled) y += (settled - y) * Time.deltaTime;
-            float cap = GameManager.Instance.isBonusStage ? CAMERA_Z_CAP_BONUS : CAMERA_Z_CAP;
+            // The 100-pin mode plays on the bonus lane too, whose field starts short of the ten-pin deck.
+            var manager = GameManager.Instance;
+            float cap = manager.isBonusStage || manager.gameMode == GameManager.GameModeType.PIN_100 ? CAMERA_Z_CAP_BONUS : CAMERA_Z_CAP;
             float z = MathF.Min(_cameraPosition.Z + ball.Z, _cameraPosition.Z + cap);
             cam.transform.position = new Vector3(Math.Clamp(_cameraPosition.X, -CAMERA_X_LIMIT, CAMERA_X_LIMIT), y, z);
             ballControl(TouchPhase.Moved, 0, 0f, 0f, 0f, 0f);

@@ -89,10 +89,18 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void A_hundred_pin_game_is_one_real_ball_whose_pins_are_its_score()
+    public void A_hundred_pin_game_is_one_real_ball_whose_pins_are_its_score_with_the_camera_short_of_the_field()
     {
         using var g = GameFixture.Start(new GameSetup { mode = PIN_100, realPlay = true });
-        Assert.True(g.RunUntilOver());
+        var camera = g.mainCamera.transform;
+        float farthest = float.MinValue;
+        Assert.True(g.host.RunUntil(() =>
+        {
+            farthest = MathF.Max(farthest, camera.position.Z);
+            return g.endings > 0;
+        }, 60 * 120));
+        // The follow camera stops short of the field, as on a bonus stage.
+        Assert.InRange(farthest, 70f, 83f + g.game._ball._cameraPosition.Z + 0.01f);
 
         var ball = Assert.Single(g.myScore);
         Assert.Equal(1, g.mouse!.thrown);
