@@ -27,7 +27,7 @@ static class Icons
     }
 
     /// <summary>A white symbol with a soft dark shadow, for use on coloured buttons.</summary>
-    static Pic Symbol(Func<Vector2, float> shape)
+    internal static Pic Symbol(Func<Vector2, float> shape)
     {
         var p = new Pic(S, S);
         p.Layer(Sdf.Move(shape, 0, 4), Rgba.Black.WithAlpha(0.3f), soft: 3);

@@ -30,6 +30,7 @@ static class Program
         Bars();
         Icons.Paint(Save);
         Shop.Paint(Save, Sliced);
+        Results.Paint(Save, Sliced);
         Flags.Paint((name, pic) => pic.Save(Path.Combine(root, "Flag", name + ".png")));
         Digits(Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
         var json = JsonSerializer.Serialize(borders, new JsonSerializerOptions { WriteIndented = true });

@@ -146,7 +146,7 @@ public sealed partial class PlayerInfo : Component
     public int clearLevel { get => _clearLevel; set { keepGreater(ref _clearLevel, value, cloud: true); save(); } }
     public int clearBonusLevel { get => _clearBonusLevel; set { keepGreater(ref _clearBonusLevel, value, cloud: true); save(); } }
 
-    /// <summary>Kept for the run only: the file has no key for it.</summary>
+    /// <summary>The file has no key for it: loading raises it to <see cref="clearLevel"/>.</summary>
     public int bonusRewardLevel { get => _bonusRewardLevel; set { keepGreater(ref _bonusRewardLevel, value, cloud: true); save(); } }
 
     public int getClearGrade(int stage) => validStage(stage) ? _clearGrade[stage - 1] : 0;

@@ -324,6 +324,8 @@ public sealed partial class PlayerInfo
         _item_twinBall = get(o, KEY_ITEM_TWIN_BALL, 2);
         _item_ghostBall = get(o, KEY_ITEM_GHOST_BALL, 2);
         _clearLevel = get(o, KEY_CLEAR_LEVEL, 0);
+        // The file keeps no bonus level: a cleared stage has had its first clear, and its one-time bonus with it.
+        _bonusRewardLevel = Math.Max(_bonusRewardLevel, _clearLevel);
         _clearBonusLevel = get(o, KEY_CLEAR_BONUS_LEVEL, 0);
         parseClearGradeSaveData(text(o, KEY_CLEAR_GRADE));
         parseBestScoreSaveData(text(o, KEY_BEST_SCORE));

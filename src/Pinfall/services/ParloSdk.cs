@@ -18,4 +18,10 @@ public class ParloSdk : Component
     }
 
     public virtual void ShowInterstitial() { }
+
+    /// <summary>Shows a rewarded video; <paramref name="onRewarded"/> runs only once it has been watched to the end.</summary>
+    public virtual void PlayVideo(Action onRewarded) { }
+
+    /// <summary>Opens the store's rating page of the game.</summary>
+    public virtual void RateApp() { }
 }

@@ -194,7 +194,8 @@ public sealed class ChoicePopup : UIScreen
 
     static string savedPath(string name) => Application.persistentDataPath + name;
 
-    static void deleteFile(string name)
+    /// <summary>Deletes a saved running game of the data folder when it exists.</summary>
+    internal static void deleteFile(string name)
     {
         var path = savedPath(name);
         try { if (File.Exists(path)) File.Delete(path); }

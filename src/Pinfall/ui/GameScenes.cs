@@ -13,6 +13,9 @@ public static class GameScenes
         ShopPopup.RegisterTemplate();
         SpecialShopPopup.RegisterTemplate();
         IngameShopPopups.RegisterTemplates();
+        GameoverPopup.RegisterTemplate();
+        ContinuePopup.RegisterTemplate();
+        PausePopup.RegisterTemplate();
 
         StartupScene.Register(rt);
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_MAIN, Def.UI_MAINMENU, "Main menu");

@@ -141,7 +141,7 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal(DateTimeKind.Utc, q.getInappCooldown(0).Kind);
         Assert.Equal(p.getInappCooldown(3), q.getInappCooldown(3));
         Assert.False(q.isFirstIngame);
-        Assert.Equal(0, q.bonusRewardLevel);   // kept for the run only
+        Assert.Equal(999, q.bonusRewardLevel);   // not in the file: the cleared level stands for it
 
         // Everything but the identifier (written, never read) comes back the same.
         var expected = WithoutVersion(written);

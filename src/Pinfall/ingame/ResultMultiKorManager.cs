@@ -1,0 +1,41 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The one-against-one result without stakes: records and both scores, no gold. The game-over popup keeps it hidden.</summary>
+public sealed class ResultMultiKorManager : ResultPanel
+{
+    public Text? _enemyName, _resultText, _myScore, _enemyScore;
+    public Color _winColor = new(1f, 0.396f, 0.345f, 1f);
+    public Color _loseColor = new(0.3686f, 0.3686f, 0.3686f, 1f);
+    public Color _winTextColor = new(0.607f, 0.8705f, 0.345f, 1f);
+    public Color _drawTextColor = new(1f, 1f, 1f, 1f);
+    public Color _loseTextColor = new(0.7333f, 0.2862f, 0.3137f, 1f);
+    public AudioClip? _soundWin, _soundDraw, _soundLose;
+
+    protected override void Awake()
+    {
+        _soundWin ??= clip("win");
+        _soundDraw ??= clip("draw");
+        _soundLose ??= clip("lose");
+    }
+
+    protected override void grant()
+    {
+        ResultMultiManager.recordMatch(_soundWin, _soundLose, _soundDraw);
+        redraw();
+        int isWin = manager.isWin;
+        SoundManager.PlaySound(isWin == 0 ? _soundDraw : isWin > 0 ? _soundWin : _soundLose, 1f);
+    }
+
+    protected override void redraw()
+    {
+        int isWin = manager.isWin;
+        setText(_enemyName, manager.enemyName);
+        setText(_myScore, (game?.getTotalScore(Def.PLAYER_1) ?? 0).ToString(invariant), isWin < 0 ? _loseColor : _winColor);
+        setText(_enemyScore, (game?.getTotalScore(Def.PLAYER_MULTI) ?? 0).ToString(invariant), isWin <= 0 ? _winColor : _loseColor);
+        if (isWin == 0) setText(_resultText, "DRAW", _drawTextColor);
+        else if (isWin > 0) setText(_resultText, "WIN", _winTextColor);
+        else setText(_resultText, "LOSE", _loseTextColor);
+    }
+}

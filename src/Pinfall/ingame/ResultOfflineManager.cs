@@ -1,0 +1,36 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The two-player game on one machine: both totals and the winner. The profile is not touched.</summary>
+public sealed class ResultOfflineManager : ResultPanel
+{
+    public Text? _player1Score, _player2Score, _resultText;
+    public Color _winColor = new(1f, 0.396f, 0.345f, 1f);
+    public Color _loseColor = new(0.3686f, 0.3686f, 0.3686f, 1f);
+    public Color _winTextColor = new(0.607f, 0.8705f, 0.345f, 1f);
+    public Color _drawTextColor = new(1f, 1f, 1f, 1f);
+    public AudioClip? _soundWin, _soundDraw;
+
+    protected override void Awake()
+    {
+        _soundWin ??= clip("win");
+        _soundDraw ??= clip("draw");
+    }
+
+    protected override void grant()
+    {
+        ChoicePopup.deleteFile(Def.TEMP_DATA_OFFLINE);
+        SoundManager.PlaySound(manager.isWin != 0 ? _soundWin : _soundDraw, 1f);
+        redraw();
+    }
+
+    protected override void redraw()
+    {
+        int isWin = manager.isWin;
+        setText(_player1Score, (game?.getTotalScore(Def.PLAYER_1) ?? 0).ToString(invariant), isWin < 0 ? _loseColor : _winColor);
+        setText(_player2Score, (game?.getTotalScore(Def.PLAYER_2) ?? 0).ToString(invariant), isWin <= 0 ? _winColor : _loseColor);
+        if (isWin != 0) setText(_resultText, string.Format(invariant, "PLAYER {0} WIN", isWin > 0 ? 1 : 2), _winTextColor);
+        else setText(_resultText, "DRAW", _drawTextColor);
+    }
+}
