@@ -3,7 +3,10 @@ using Pinfall.Engine;
 
 namespace Pinfall.Tests.Fixtures;
 
-/// <summary>Records the popups the game opens; the match start popup starts the camera intro after a moment.</summary>
+/// <summary>
+/// Records the popups the game opens (and opens them, when the setup asks for the real popups); the
+/// match start popup starts the camera intro after a moment.
+/// </summary>
 public sealed class FixturePopups : UIManager
 {
     public const float MATCH_START_TIME = 1f;
@@ -19,6 +22,7 @@ public sealed class FixturePopups : UIManager
         opened.Add(name);
         fixture.log.Add($"popup {name} {extraValue} {isSwap}");
         if (name == Def.POPUP_MULTI_START) StartCoroutine(startMatch());
+        else if (fixture.setup.realPopups) base.showPopup(name, extraValue, isSwap);
     }
 
     IEnumerator startMatch()
@@ -28,11 +32,22 @@ public sealed class FixturePopups : UIManager
     }
 }
 
-/// <summary>Counts the interstitial ads asked for.</summary>
+/// <summary>Counts the interstitial ads, rewarded videos and rating pages asked for; a video is watched to its end only when the test says so.</summary>
 public sealed class FixtureSdk : ParloSdk
 {
     public GameFixture fixture = null!;
     public int interstitials;
+    public int videos;
+    public int ratings;
+    public bool videoWatched;
+
+    public override void PlayVideo(Action onRewarded)
+    {
+        videos++;
+        if (videoWatched) onRewarded();
+    }
+
+    public override void RateApp() => ratings++;
 
     public override void ShowInterstitial()
     {

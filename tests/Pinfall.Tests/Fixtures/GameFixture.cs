@@ -26,6 +26,10 @@ public sealed record GameSetup
     /// thrown by a mouse drag through the input manager (<see cref="GameFixture.mouse"/>).
     /// </summary>
     public bool realPlay { get; init; }
+    /// <summary>The game's own popups open (continue, game over, pause...), and the menus' scenes exist as empty canvases.</summary>
+    public bool realPopups { get; init; }
+    /// <summary>A data folder the test keeps (a profile to read, or to read back after a restart); a fresh one otherwise.</summary>
+    public string? dataFolder { get; init; }
 }
 
 /// <summary>
@@ -44,6 +48,8 @@ public sealed class GameFixture : IDisposable
     public readonly string resourceFolder = Path.Combine(Path.GetTempPath(), "pinfall-fixture-" + Guid.NewGuid().ToString("N"));
     /// <summary>What happened, in order: intros, banners, notices, balls, popups, ads.</summary>
     public readonly List<string> log = new();
+    /// <summary>Every scene loaded, in order.</summary>
+    public readonly List<string> scenes = new();
 
     public Game game { get; private set; } = null!;
     public FixtureBall ball { get; private set; } = null!;
@@ -65,7 +71,7 @@ public sealed class GameFixture : IDisposable
     GameFixture(GameSetup setup)
     {
         this.setup = setup;
-        host = new HeadlessHost(resourceFolder: setup.realPlay ? null : resourceFolder);
+        host = new HeadlessHost(setup.dataFolder, resourceFolder: setup.realPlay ? null : resourceFolder);
         if (!setup.realPlay) plantStage();
     }
 
@@ -99,7 +105,16 @@ public sealed class GameFixture : IDisposable
         profile.level = setup.level;
         profile.equipBall = setup.equipBall;
 
+        if (setup.realPopups)
+        {
+            GameScenes.RegisterPopups();
+            foreach (var other in new[] { Def.SCENE_MAIN, Def.SCENE_STAGE, Def.SCENE_MORE, Def.SCENE_GDPR })
+                host.runtime.Scenes.Register(other, () => UIRoot.Build());
+            // A bonus stage the game moves on to is played on the fixture's lane too.
+            host.runtime.Scenes.Register(Def.SCENE_BONUS, build);
+        }
         host.runtime.Scenes.Register(SCENE, build);
+        host.runtime.Scenes.sceneLoaded += scenes.Add;
         host.runtime.ChangeScene(SCENE);
         host.Step();
     }
@@ -232,7 +247,7 @@ public sealed class GameFixture : IDisposable
     {
         string folder = host.dataFolder;
         host.Dispose();
-        foreach (var f in new[] { folder, resourceFolder })
+        foreach (var f in setup.dataFolder is null ? new[] { folder, resourceFolder } : [resourceFolder])
         {
             try { Directory.Delete(f, recursive: true); }
             catch (IOException) { }
