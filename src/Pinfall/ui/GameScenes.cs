@@ -7,6 +7,19 @@ public static class GameScenes
 {
     public static void Register(Runtime rt)
     {
+        RegisterPopups();
+
+        StartupScene.Register(rt);
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MAIN, Def.UI_MAINMENU, "Main menu");
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_STAGE, Def.UI_STAGESELECT, "Stages");
+        GameSceneBuilder.Register(rt);
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MORE, Def.UI_MOREGAMES, "More games");
+        PlaceholderScreen.RegisterScene(rt, Def.SCENE_GDPR, "GdprUI", "Privacy");
+    }
+
+    /// <summary>The popup templates alone.</summary>
+    public static void RegisterPopups()
+    {
         ChoicePopup.RegisterTemplate();
         AlertPopup.RegisterTemplate();
         QuitPopup.RegisterTemplate();
@@ -16,12 +29,5 @@ public static class GameScenes
         GameoverPopup.RegisterTemplate();
         ContinuePopup.RegisterTemplate();
         PausePopup.RegisterTemplate();
-
-        StartupScene.Register(rt);
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MAIN, Def.UI_MAINMENU, "Main menu");
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_STAGE, Def.UI_STAGESELECT, "Stages");
-        GameSceneBuilder.Register(rt);
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MORE, Def.UI_MOREGAMES, "More games");
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_GDPR, "GdprUI", "Privacy");
     }
 }
