@@ -13,6 +13,7 @@ public sealed class XmlLocalizationTests
         51, 52, 53, 54, 55,
         250, 251, 252, 253, 254, 255, 256, 257, 258, 259, 260, 261,
         61, 62, 63, 64, 65, 66, 67, 68,
+        150, 151, 152, 153, 154, 155, 156, 157, 158, 159, 160, 161, 162, 163, 164, 165, 166, 167, 168, 169, 170, 171,
     ];
 
     static XmlLocalization Make(string? xml, string name = "Localization") =>
