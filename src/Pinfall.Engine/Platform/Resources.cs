@@ -48,17 +48,19 @@ public static class Resources
 
     public static bool Exists(string path) => Locate(path) is not null;
 
-    public static byte[]? LoadBytes(string path) => Locate(path) is { } f ? Read(f, File.ReadAllBytes) : null;
-
-    public static string? LoadText(string path) => Locate(path) is { } f ? Read(f, File.ReadAllText) : null;
-
-    static T? Read<T>(string file, Func<string, T> read) where T : class
+    /// <summary>The bytes of a data resource; null when it is missing, and null (logged) when it is unreadable or too large.</summary>
+    public static byte[]? LoadBytes(string path)
     {
-        try { return read(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"resource {file} unreadable: {e.Message}");
-            return null;
-        }
+        if (Locate(path) is not { } file) return null;
+        var bytes = DataFile.ReadAllBytes(file, out string? error);
+        if (bytes is null) Log.Error($"resource {file} unreadable: {error}");
+        return bytes;
+    }
+
+    public static string? LoadText(string path)
+    {
+        if (LoadBytes(path) is not { } bytes) return null;
+        using var reader = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 }

@@ -54,12 +54,18 @@ public sealed class Obstacle : Component
     public float getExtraValue() => _extraValue;
     public void setExtraValue(float actionTime) => _extraValue = actionTime;
 
+    /// <summary>The shortest half cycle a moving obstacle may have: a spinner then turns 144 degrees a step.</summary>
+    public const float MIN_ACTION_TIME = 0.05f;
+    /// <summary>The longest action time (and pause) of a layout, far above any stage's.</summary>
+    public const float MAX_ACTION_TIME = 60f;
+
     /// <summary>
     /// Whether a layout record may use this action time: every moving action divides by it, so it must be
-    /// a positive number. The stage loader refuses records that fail.
+    /// no shorter than <see cref="MIN_ACTION_TIME"/>; a speed pad pushes by it, so none is negative or
+    /// longer than <see cref="MAX_ACTION_TIME"/>. The stage loader refuses records that fail.
     /// </summary>
     public static bool isValidActionTime(ObstacleActionType action, float actionTime) =>
-        action == ObstacleActionType.NONE || (float.IsFinite(actionTime) && actionTime > 0f);
+        actionTime >= (action == ObstacleActionType.NONE ? 0f : MIN_ACTION_TIME) && actionTime <= MAX_ACTION_TIME;
 
     protected override void OnEnable()
     {

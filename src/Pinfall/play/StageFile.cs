@@ -79,8 +79,14 @@ public static partial class StageFile
 
     public static string format(Vector3 v) => "(" + format(v.X) + ", " + format(v.Y) + ", " + format(v.Z) + ")";
 
-    public static bool tryParse(string s, out int value) =>
-        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    /// <summary>Decimal digits with an optional minus, as the writer writes them: no blanks, no plus sign.</summary>
+    public static bool tryParse(string s, out int value)
+    {
+        value = 0;
+        var digits = s.StartsWith('-') ? s.AsSpan(1) : s.AsSpan();
+        return digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9')
+            && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
 
     public static bool tryParse(string s, out float value) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
@@ -153,6 +159,8 @@ public static partial class StageFile
             if (!tryParse(f[3 + 2 * g], out score[g]) || score[g] < 0) return fail(out error, $"score '{f[3 + 2 * g]}' of grade {g + 1}");
             if (!tryParse(f[4 + 2 * g], out reward[g]) || reward[g] < 0) return fail(out error, $"reward '{f[4 + 2 * g]}' of grade {g + 1}");
         }
+        for (int g = 1; g < StageData.GRADES; g++)
+            if (score[g] <= score[g - 1]) return fail(out error, $"thresholds {string.Join(", ", score)} do not rise");
         int chip = 0;
         var types = new RewardType[StageData.GRADES];
         if (isBonusStage)

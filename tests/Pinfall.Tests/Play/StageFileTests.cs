@@ -110,6 +110,14 @@ public sealed class StageFileTests : IDisposable
     [InlineData("BG_1|Lane_1|5|1|1|1|1|1|1|1", "10 fields")]
     [InlineData("BG_1|Lane_1|5|1,5|1|1|1|1|1|1|1", "score '1,5'")]
     [InlineData("BG_1|Lane_1|5|1|-1|1|1|1|1|1|1", "reward '-1'")]
+    [InlineData("BG_1|Lane_1|+5|1|1|2|1|3|1|4|1", "frame count '+5'")]
+    [InlineData("BG_1|Lane_1| 7 |1|1|2|1|3|1|4|1", "frame count ' 7 '")]
+    [InlineData("BG_1|Lane_1|5|+1|1|2|1|3|1|4|1", "score '+1'")]
+    [InlineData("BG_1|Lane_1|5|1|1|2| 7|3|1|4|1", "reward ' 7'")]
+    [InlineData("BG_1|Lane_1|5|1|1|2|1|3|1|-|1", "score '-'")]
+    [InlineData("BG_1|Lane_1|5|1|1|1|1|1|1|1|1", "do not rise")]
+    [InlineData("BG_1|Lane_1|5|100|1|150|1|120|1|300|1", "do not rise")]
+    [InlineData("BG_1|Lane_1|5|100|1|150|1|200|1|200|1", "do not rise")]
     public void A_damaged_stage_is_refused_with_its_reason(string text, string reason)
     {
         Assert.Null(StageFile.parseStage(text, false, out var error));
@@ -119,7 +127,7 @@ public sealed class StageFileTests : IDisposable
     [Fact]
     public void Bonus_reward_kinds_must_match_their_letter_case()
     {
-        Assert.Null(StageFile.parseStage("BG_1|Lane_1|5|1|1|1|1|1|1|1|1|3|res_diamond|VIP_SALE|VIP_SALE|VIP_SALE", true, out var error));
+        Assert.Null(StageFile.parseStage("BG_1|Lane_1|5|1|1|2|1|3|1|4|1|3|res_diamond|VIP_SALE|VIP_SALE|VIP_SALE", true, out var error));
         Assert.Contains("res_diamond", error);
     }
 
@@ -262,12 +270,109 @@ public sealed class StageFileTests : IDisposable
     [InlineData("PILLAR_1|MOVE|(0, 0, 0)|(0, 0)|(1, 1, 1)|(0, 0, 0)|1|1", "vector")]
     [InlineData("PILLAR_1|MOVE|(0, 0, 0)|(0, 0, 0)|(1, 1, 1)|(0, 0, 0)|0|1", "cannot run on an action time of 0")]
     [InlineData("PILLAR_1|ROTATE|(0, 0, 0)|(0, 0, 0)|(1, 1, 1)|(0, 0, 0)|2,5|1", "times")]
+    [InlineData("SPIN_1|ROTATE|(0, 0, 40)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|1E-45|0", "action time of 1E-45")]
+    [InlineData("SPIN_1|ROTATE|(0, 0, 40)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|61|0", "action time of 61")]
+    [InlineData("SPEED_1|NONE|(0, 0, 40)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|1E+30|0", "action time of 1E+30")]
+    [InlineData("SPEED_1|NONE|(0, 0, 40)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|-0.5|0", "action time of -0.5")]
+    [InlineData("PILLAR_1|MOVE|(0, 0, 40)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|1|1E+09", "stop time")]
+    [InlineData("PILLAR_1|NONE|(0, 0, 40)|(0, 0, 0)|(-1E+30, 1, 1)|(0, 0, 40)|1|1", "scale")]
+    [InlineData("PILLAR_1|NONE|(0, 0, 40)|(0, 0, 0)|(1, 0, 1)|(0, 0, 40)|1|1", "scale")]
+    [InlineData("PILLAR_1|NONE|(0, 0, 40)|(0, 0, 0)|(11, 1, 1)|(0, 0, 40)|1|1", "scale")]
+    [InlineData("PILLAR_1|NONE|(0, 0, 40)|(0, 1E+30, 0)|(1, 1, 1)|(0, 0, 40)|1|1", "rotation")]
+    [InlineData("PILLAR_1|NONE|(50, 0, 40)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|1|1", "off the lane")]
+    [InlineData("PILLAR_1|NONE|(0, 0, 500)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|1|1", "off the lane")]
+    [InlineData("PILLAR_1|NONE|(0, -30, 40)|(0, 0, 0)|(1, 1, 1)|(0, 0, 40)|1|1", "off the lane")]
+    [InlineData("PILLAR_2|MOVE|(0, 0, 40)|(0, 0, 0)|(1, 1, 1)|(1E+30, 0, 40)|1|1", "off the lane")]
     public void A_bad_record_is_left_out_with_its_reason_and_the_good_ones_stay(string bad, string reason)
     {
         var problems = new List<string>();
         var list = StageFile.parseFrame(bad + "|" + StageFile.formatFrame([spinning]), problems);
         Assert.Equal([spinning], list);
         Assert.Contains(reason, Assert.Single(problems));
+    }
+
+    [Fact]
+    public void A_frame_places_no_more_than_its_cap_of_obstacles_and_logs_the_rest()
+    {
+        var crowd = Enumerable.Range(0, 300).Select(i => spinning with { position = new Vector3(0f, 0f, 10f + i * 0.3f) });
+        plant("Frame/3_0", StageFile.formatFrame(crowd));
+        withObstacles().loadFrameData(3, 0, false);
+        Assert.Equal(StageFile.MAX_OBSTACLES, map.GetComponentsInChildren<Obstacle>().Length);
+        Assert.Equal(300 - StageFile.MAX_OBSTACLES, log.Of(LogLevel.Error).Count(e => e.Contains("more than")));
+    }
+
+    [Fact]
+    public void A_stage_or_frame_file_far_larger_than_any_real_one_is_refused_unread()
+    {
+        plant("Map/4", "BG_1|Lane_1|5|1|1|2|1|3|1|4|1|" + new string('7', (int)DataFile.MaxBytes));
+        map.loadStageData(4, false);
+        Assert.Empty(children(map._backgroundParents!));
+        Assert.Contains(log.Of(LogLevel.Error), e => e.Contains("Map/4") && e.Contains("larger than"));
+    }
+
+    /// <summary>One seeded damage of a stage or frame text: a field replaced by an odd one, a character changed, cut, or a separator lost.</summary>
+    static string Mutate(string text, Random rng)
+    {
+        string[] odd = ["", " ", "+5", " 7 ", "-1", "0", "1E-45", "-1E+30", "1E+30", "NaN", "Infinity", "2147483648", "(1, 2)",
+            "(1E+30, 0, 0)", "(0, -1E+30, 0)", "(0, 0, 0)", "(NaN, 0, 0)", "none", "MOVE", "ROTATE", "BG_Bonus1", "res_diamond"];
+        var f = text.Split('|');
+        switch (rng.Next(4))
+        {
+            case 0:
+            case 1:
+                f[rng.Next(f.Length)] = odd[rng.Next(odd.Length)];
+                return string.Join('|', f);
+            case 2:
+                var chars = text.ToCharArray();
+                chars[rng.Next(chars.Length)] = "0123456789-+., ()|eE"[rng.Next(20)];
+                return new string(chars);
+            default: return text[..rng.Next(text.Length)];
+        }
+    }
+
+    // Hundreds of damaged stage files: none stops the loader, and a stage it takes is one a game can be played on.
+    [Fact]
+    public void Seeded_damage_of_stage_files_never_loads_an_unplayable_stage()
+    {
+        var rng = new Random(1304);
+        var bonus = new StageData(BGType.BG_2, LaneType.Lane_3, 3, [50, 120, 200, 300], [10, 20, 30, 50], 4,
+            [RewardType.RES_DIAMOND, RewardType.ITEM_SIZE_UP, RewardType.VIP_SALE, RewardType.ITEM_GHOST_BALL]);
+        for (int i = 0; i < 300; i++)
+        {
+            bool isBonus = i % 2 == 1;
+            var text = Mutate(StageFile.formatStage(isBonus ? bonus : sample with { score = [100, 150, 180, 300] }, isBonus), rng);
+            if (StageFile.parseStage(text, isBonus, out _) is not { } d) continue;
+            Assert.InRange(d.frameCount, 1, StageFile.MAX_FRAMES);
+            Assert.True(Enum.IsDefined(d.bg) && Enum.IsDefined(d.lane), text);
+            Assert.True(d.score.SequenceEqual(d.score.Order().Distinct()) && d.score[0] >= 0, text);
+            Assert.All(d.reward, r => Assert.True(r >= 0));
+            Assert.True(d.rewardChip >= 0 && d.rewardType.All(Enum.IsDefined), text);
+            plant("Map/5", text);
+            map.loadStageData(5, false);
+        }
+    }
+
+    // Hundreds of damaged frame files: none stops the loader, and every obstacle placed fits the lane and can run.
+    [Fact]
+    public void Seeded_damage_of_frame_files_never_places_an_obstacle_off_the_lane()
+    {
+        withObstacles();
+        var rng = new Random(1305);
+        var layout = StageFile.formatFrame([sliding, spinning, sliding with { type = Obstacle.ObstacleType.SPEED_1, action = Obstacle.ObstacleActionType.NONE, actionTime = 0.4f }]);
+        for (int i = 0; i < 300; i++)
+        {
+            var text = Mutate(layout, rng);
+            foreach (var o in StageFile.parseFrame(text, []))
+            {
+                Assert.True(Obstacle.isValidActionTime(o.action, o.actionTime) && o.stopTime is >= 0f and <= Obstacle.MAX_ACTION_TIME, text);
+                foreach (var v in new[] { o.position, o.target, o.rotation })
+                    Assert.True(float.IsFinite(v.X + v.Y + v.Z) && MathF.Abs(v.X) <= 360f && v.Z <= ThrowLane.DECK_END, text);
+                Assert.True(o.scale.X > 0f && o.scale.Y > 0f && o.scale.Z > 0f && o.scale.X <= 10f, text);
+            }
+            plant("Frame/6_0", text);
+            map.loadFrameData(6, 0, false);
+            Assert.True(map.GetComponentsInChildren<Obstacle>().Length <= 3);
+        }
     }
 
     static IEnumerable<GameObject> children(Transform t) => Enumerable.Range(0, t.childCount).Select(i => t.GetChild(i).gameObject);
