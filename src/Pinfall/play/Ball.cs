@@ -19,6 +19,9 @@ public static class Ball
 
     public static Dictionary<int, BallData> data => _data ??= loadBallData();
 
+    /// <summary>A ball of the shop as it stands, any other number (a damaged profile's) as ball 0.</summary>
+    public static int shopBall(int ball) => ball is >= 0 and < Def.BALL_PRODUCT_COUNT ? ball : 0;
+
     /// <summary>Forgets the table, so the next use reads the resources again.</summary>
     internal static void unload() => _data = null;
 

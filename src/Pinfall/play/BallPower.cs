@@ -37,7 +37,7 @@ public sealed class BallPower : Component
         if (pin.layer != Layer.Pin || _contactList.Contains(pin)) return;
         _ball.stopBall();
         // The force is always the local player's equipped ball; the reach follows the thrown ball.
-        float force = Ball.data[PlayerInfo.Instance.equipBall].force;
+        float force = Ball.data[Ball.shopBall(PlayerInfo.Instance.equipBall)].force;
         other.attachedRigidbody?.AddExplosionForce(force, transform.position + new Vector3(0f, BLAST_HEIGHT, 0f), BLAST_RADIUS, 0f, ForceMode.Force);
         _contactList.Add(pin);
     }

@@ -258,7 +258,7 @@ public sealed class GameManager : Component
             _ = myNational;
             BinaryPrimitives.WriteInt32LittleEndian(info.AsSpan(2), profile.win);
             BinaryPrimitives.WriteInt32LittleEndian(info.AsSpan(6), profile.totalPlay);
-            info[10] = (byte)profile.equipBall;
+            info[10] = (byte)Ball.shopBall(profile.equipBall);
             info[11] = (byte)Random.Shared.Next(0, 5);
             return info;
         }

@@ -84,6 +84,15 @@ public class PinTests
     }
 
     [Fact]
+    public void a_pocket_throw_with_a_ball_number_no_shop_sells_blasts_as_ball_0_and_strikes()
+    {
+        using var log = new LogLines();
+        var pocket = ThrowRun.play(new ThrowPlan(0.24f, 0f), ball: 42);
+        Assert.Equal(10, pocket.knocked);
+        Assert.DoesNotContain(log.Of(LogLevel.Error), l => l.Contains("KeyNotFound"));
+    }
+
+    [Fact]
     public void a_pocket_throw_strikes_and_a_gutter_throw_scores_nothing()
     {
         var pocket = ThrowRun.play(new ThrowPlan(0.24f, 0f));

@@ -66,7 +66,14 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void Writing_the_language_without_a_localisation_is_harmless() => gm.myLanguage = "de";
+    public void Writing_the_language_without_a_localisation_is_harmless()
+    {
+        using var log = new LogLines();
+        gm.myLanguage = "de";
+        Assert.Equal("en", gm.myLanguage);
+        Assert.Empty(log.Of(LogLevel.Error));
+        Assert.Empty(log.Of(LogLevel.Warning));
+    }
 
     [Theory]
     [InlineData(null)]
@@ -130,20 +137,23 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(before.Item_TwinBall + twinBalls, profile.Item_TwinBall);
     }
 
-    [Fact]
-    public void The_match_description_is_twelve_bytes_little_endian()
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(42, 0)]   // a damaged profile's ball plays, and is told, as ball 0
+    [InlineData(-3, 0)]
+    public void The_match_description_is_twelve_bytes_little_endian(int equipped, int told)
     {
         var profile = PlayerInfo.Instance;
         profile.win = 7;
         profile.lose = 2;
         profile.setOwnedBall(4);
-        profile.equipBall = 4;
+        profile.equipBall = equipped;
         var info = gm.myMultiInfo;
         Assert.Equal(12, info.Length);
         Assert.Equal([0, 0], info[..2]);
         Assert.Equal(7, BinaryPrimitives.ReadInt32LittleEndian(info.AsSpan(2)));
         Assert.Equal(9, BinaryPrimitives.ReadInt32LittleEndian(info.AsSpan(6)));
-        Assert.Equal(4, info[10]);
+        Assert.Equal(told, info[10]);
         Assert.InRange(info[11], 0, 4);
     }
 
