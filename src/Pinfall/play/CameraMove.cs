@@ -49,6 +49,7 @@ public class CameraMove : Component
                 positions[i] = _bezierPoint[i].position;
                 angles[i] = _bezierPoint[i].localEulerAngles;
             }
+            unwrap(angles);
             float mu = _time / TOTAL_TIME;
             cam.position = Bezier.GetPosition(positions, mu);
             cam.localEulerAngles = Bezier.GetPosition(angles, mu);
@@ -59,6 +60,20 @@ public class CameraMove : Component
                 yield break;
             }
             yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    /// <summary>
+    /// Makes each point's angles the nearest turn to the point before: a yaw of -6 degrees reads back as
+    /// 354, and blended raw it would swing the camera the long way round.
+    /// </summary>
+    internal static void unwrap(Vector3[] angles)
+    {
+        static float near(float before, float angle) => before + (((angle - before) % 360f + 540f) % 360f - 180f);
+        for (int i = 1; i < angles.Length; i++)
+        {
+            var a = angles[i - 1];
+            angles[i] = new Vector3(near(a.X, angles[i].X), near(a.Y, angles[i].Y), near(a.Z, angles[i].Z));
         }
     }
 

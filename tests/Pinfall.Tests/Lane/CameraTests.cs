@@ -58,6 +58,40 @@ public class CameraTests
         Assert.Equal(30f, cam.localEulerAngles.X, 3);
     }
 
+    static float signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    [Fact]
+    public void the_lane_s_intro_flight_turns_the_short_way_between_its_points()
+    {
+        using var scene = new ThrowScene();
+        var move = scene.parts.cameraMove;
+        var yaws = move._bezierPoint.Select(p => signed(p.localEulerAngles.Y)).ToArray();
+        Assert.Contains(yaws, y => y < 0f);   // a point left of straight ahead reads back past 180
+        var cam = scene.parts.mainCamera.transform;
+        move.camStart();
+        var seen = new List<float>();
+        for (int i = 0; i < 300; i++)
+        {
+            scene.host.Step();
+            seen.Add(signed(cam.localEulerAngles.Y));
+        }
+        Assert.InRange(seen.Min(), yaws.Min() - 0.01f, yaws.Max());
+        Assert.InRange(seen.Max(), yaws.Min(), yaws.Max() + 0.01f);
+        Assert.Equal(yaws[^1], seen[^1], 3);
+    }
+
+    [Theory]
+    [InlineData(350f, 10f, 370f)]
+    [InlineData(10f, 350f, -10f)]
+    [InlineData(0f, 170f, 170f)]
+    [InlineData(-720f, 5f, -715f)]
+    public void each_flight_angle_is_the_nearest_turn_to_the_one_before(float before, float angle, float expected)
+    {
+        Vector3[] angles = [new(before, 0f, 0f), new(angle, 0f, 0f)];
+        CameraMove.unwrap(angles);
+        Assert.Equal(expected, angles[1].X, 3);
+    }
+
     [Fact]
     public void the_sub_camera_rises_and_narrows_with_the_ball()
     {
