@@ -225,7 +225,7 @@ public static class ThrowLane
         foreach (int side in new[] { -1, 1 })
         {
             var r = solid(side < 0 ? "BlockerL" : "BlockerR", Mesh.Cube, rail, new Vector3(side * (LANE_WIDTH / 2f + 0.15f), 0.3f, midZ),
-                new Vector3(0.3f, 0.6f, LANE_LENGTH), Layer.Obstacle);
+                new Vector3(0.3f, 0.6f, LANE_LENGTH), Layer.Default);   // the lane's own rails: a ghost ball meets them too
             r.transform.SetParent(blocker.transform);
         }
         blocker.SetActive(false);

@@ -182,6 +182,20 @@ public class BallControlTests
         Assert.Equal(8f, cam.localEulerAngles.Y, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void the_gutter_blocker_keeps_a_plain_or_a_ghost_ball_out_of_the_gutter(bool ghost)
+    {
+        using var scene = new ThrowScene(parts => parts.gutterBlocker.SetActive(true));
+        scene.ball.setGhostBall(ghost);
+        scene.release(new ThrowPlan(1.4f, 0.05f));
+        Assert.True(scene.host.RunUntil(() => scene.ball.transform.position.Z > 80f || scene.runsEnded > 0, 600));
+        Assert.False(scene.ball._isGutter);
+        Assert.InRange(scene.ball.transform.position.X, -ThrowLane.LANE_WIDTH / 2f, ThrowLane.LANE_WIDTH / 2f);
+        Assert.True(scene.ball.transform.position.Y > 0f);
+    }
+
     [Fact]
     public void the_watchdog_ends_a_ball_that_stopped_outside_the_speed_rule()
     {
