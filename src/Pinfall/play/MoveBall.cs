@@ -410,16 +410,25 @@ public class MoveBall : Component
             float y = _cameraPosition.Y + ball.Y;
             float settled = _cameraPosition.Y + _size * 0.5f;
             if (y != settled) y += (settled - y) * Time.deltaTime;
-            // The 100-pin mode plays on the bonus lane too, whose field starts short of the ten-pin deck.
-            var manager = GameManager.Instance;
-            float cap = manager.isBonusStage || manager.gameMode == GameManager.GameModeType.PIN_100 ? CAMERA_Z_CAP_BONUS : CAMERA_Z_CAP;
-            float z = MathF.Min(_cameraPosition.Z + ball.Z, _cameraPosition.Z + cap);
-            cam.transform.position = new Vector3(Math.Clamp(_cameraPosition.X, -CAMERA_X_LIMIT, CAMERA_X_LIMIT), y, z);
+            cam.transform.position = new Vector3(Math.Clamp(_cameraPosition.X, -CAMERA_X_LIMIT, CAMERA_X_LIMIT), y, followZ(ball.Z));
             ballControl(TouchPhase.Moved, 0, 0f, 0f, 0f, 0f);
         }
         if (_isGutter && cam.transform.position.X == 0f) StartCoroutine(nameof(gutterCameraMove), gutterCameraMove());
     }
 
+    /// <summary>The follow camera's z for a ball at <paramref name="ballZ"/>: behind it, up to the cap before the pins.</summary>
+    float followZ(float ballZ)
+    {
+        // The 100-pin mode plays on the bonus lane too, whose field starts short of the ten-pin deck.
+        var manager = GameManager.Instance;
+        float cap = manager.isBonusStage || manager.gameMode == GameManager.GameModeType.PIN_100 ? CAMERA_Z_CAP_BONUS : CAMERA_Z_CAP;
+        return MathF.Min(_cameraPosition.Z + ballZ, _cameraPosition.Z + cap);
+    }
+
+    /// <summary>
+    /// Swings the camera once to the far side and back by one camera offset, then keeps it there beside
+    /// the follow camera's track while the ball runs down the gutter.
+    /// </summary>
     public IEnumerator gutterCameraMove()
     {
         var cam = Camera.main;
@@ -428,17 +437,19 @@ public class MoveBall : Component
         var p0 = t0.position;
         var r0 = t0.localEulerAngles;
         bool right = transform.position.X > 0f;
-        var target = new Vector3(right ? -GUTTER_CAMERA_X : GUTTER_CAMERA_X, p0.Y, p0.Z + _cameraPosition.Z);
+        // Where the swing ends relative to the follow camera; at a standing ball, one offset behind p0.
+        float back = p0.Z + _cameraPosition.Z - followZ(transform.position.Z);
         var angles = new Vector3(r0.X, right ? GUTTER_CAMERA_YAW : -GUTTER_CAMERA_YAW, r0.Z);
         float t = 0f;
         while (true)
         {
             t += Time.deltaTime;
             float k = MathF.Min(t, 1f);
+            var target = new Vector3(right ? -GUTTER_CAMERA_X : GUTTER_CAMERA_X, p0.Y, followZ(transform.position.Z) + back);
             t0.position = Vector3.Lerp(p0, target, k);
             t0.localEulerAngles = Vector3.Lerp(r0, angles, k);
             yield return WaitForEndOfFrame.Instance;
-            if (t > 1f) yield break;
+            if (t > 1f && _ballStatus != BallStatus.MOVE) yield break;
         }
     }
 

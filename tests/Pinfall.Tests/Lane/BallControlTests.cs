@@ -178,8 +178,28 @@ public class BallControlTests
 
         scene.host.RunSeconds(1.2f);
         Assert.Equal(-3.25f, cam.position.X, 3);
-        Assert.Equal(lastZ + scene.ball._cameraPosition.Z, cam.position.Z, 2);
         Assert.Equal(8f, cam.localEulerAngles.Y, 1);
+        Assert.True(cam.position.Z < scene.ball.transform.position.Z + 2f * scene.ball._cameraPosition.Z + 0.5f);
+        Assert.True(cam.position.Z > lastZ + 10f, $"the camera stayed at {cam.position.Z}, the ball is at {scene.ball.transform.position.Z}");
+    }
+
+    [Fact]
+    public void the_camera_follows_a_gutter_ball_down_the_lane_at_a_steady_distance()
+    {
+        using var scene = new ThrowScene();
+        var cam = scene.parts.mainCamera.transform;
+        var ball = scene.ball.transform;
+        scene.release(new ThrowPlan(-1.4f, -0.05f));
+        Assert.True(scene.host.RunUntil(() => scene.ball._isGutter, 240));
+        scene.host.RunSeconds(1.1f);   // the swing is over
+        Assert.Equal(3.25f, cam.position.X, 3);
+        Assert.Equal(-8f, cam.localEulerAngles.Y > 180f ? cam.localEulerAngles.Y - 360f : cam.localEulerAngles.Y, 1);
+        float gap = ball.position.Z - cam.position.Z;
+        float z = cam.position.Z;
+        scene.host.RunSeconds(1f);
+        Assert.True(cam.position.Z > z + 15f, $"the camera moved from {z} to {cam.position.Z}");
+        Assert.Equal(gap, ball.position.Z - cam.position.Z, 1);
+        Assert.InRange(gap, 5f, 15f);
     }
 
     [Theory]
