@@ -20,8 +20,9 @@ public sealed class InputManager : Component
     Vector3 _preMousePosition;
     Vector2 _preTouchPosition;
     bool _isClick;
-    public float screenWidth = 720f;
-    public float screenHeight = 1280f;
+    /// <summary>The game view's size now: a desktop window can be resized at any time.</summary>
+    public float screenWidth => Screen.width;
+    public float screenHeight => Screen.height;
 
     static InputManager? _instance;
 
@@ -45,12 +46,6 @@ public sealed class InputManager : Component
     }
 
     protected override void Awake() => GameObject.DontDestroyOnLoad(gameObject);
-
-    protected override void Start()
-    {
-        screenWidth = Screen.width;
-        screenHeight = Screen.height;
-    }
 
     protected override void Update()
     {

@@ -43,6 +43,22 @@ public class InputManagerTests
     }
 
     [Fact]
+    public void a_resized_window_tells_drags_in_fractions_of_its_new_size()
+    {
+        var (host, rec) = start();
+        using var _ = host;
+        host.runtime.screenWidth = 540;
+        host.runtime.screenHeight = 960;
+        host.Pointer(new Vector2(270f, 480f), true);
+        host.Step();
+        host.Pointer(new Vector2(324f, 288f), true);
+        host.Step();
+        Assert.Equal((TouchPhase.Began, 0.5f, 0.5f, 0f, 0f), rec.events[0]);
+        Assert.Equal(0.1f, rec.events[1].dx, 5);
+        Assert.Equal(-0.2f, rec.events[1].dy, 5);
+    }
+
+    [Fact]
     public void a_flick_without_a_move_reports_its_whole_travel_at_the_end()
     {
         var (host, rec) = start();
