@@ -18,19 +18,28 @@ public sealed class BallButton : Component
     public int _ballIndex;
     public AudioClip? _soundButton;
 
+    // What was subscribed to, so leaving never makes a profile or a game state while the scene is torn down.
+    PlayerInfo? profile;
+    GameManager? state;
+
     protected override void OnEnable()
     {
         refreshButtonStatus();
-        PlayerInfo.Instance.ballDelegate += changedBallEquip;
-        PlayerInfo.Instance.goldDelegate += changedGold;
-        GameManager.Instance.enemyBallChange += changedBallEquip;
+        (profile, state) = (PlayerInfo.Instance, GameManager.Instance);
+        profile.ballDelegate += changedBallEquip;
+        profile.goldDelegate += changedGold;
+        state.enemyBallChange += changedBallEquip;
     }
 
     protected override void OnDisable()
     {
-        PlayerInfo.Instance.ballDelegate -= changedBallEquip;
-        PlayerInfo.Instance.goldDelegate -= changedGold;
-        GameManager.Instance.enemyBallChange -= changedBallEquip;
+        if (profile is not null)
+        {
+            profile.ballDelegate -= changedBallEquip;
+            profile.goldDelegate -= changedGold;
+        }
+        if (state is not null) state.enemyBallChange -= changedBallEquip;
+        (profile, state) = (null, null);
     }
 
     public void changedBallEquip(int ballIndex) => refreshButtonStatus();

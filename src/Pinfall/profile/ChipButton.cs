@@ -9,13 +9,21 @@ public sealed class ChipButton : Component
     public Text? _chip;
     public AudioClip? _soundButton;
 
+    // The profile subscribed to, so leaving it never makes a profile while the scene is torn down.
+    PlayerInfo? profile;
+
     protected override void OnEnable()
     {
-        PlayerInfo.Instance.goldDelegate += refreshChip;
-        refreshChip(PlayerInfo.Instance.Gold);
+        profile = PlayerInfo.Instance;
+        profile.goldDelegate += refreshChip;
+        refreshChip(profile.Gold);
     }
 
-    protected override void OnDisable() => PlayerInfo.Instance.goldDelegate -= refreshChip;
+    protected override void OnDisable()
+    {
+        if (profile is not null) profile.goldDelegate -= refreshChip;
+        profile = null;
+    }
 
     public void refreshChip(long chip)
     {

@@ -9,13 +9,21 @@ public sealed class DiamondButton : Component
     public Text? _diamondText;
     public AudioClip? _soundButton;
 
+    // The profile subscribed to, so leaving it never makes a profile while the scene is torn down.
+    PlayerInfo? profile;
+
     protected override void OnEnable()
     {
-        PlayerInfo.Instance.diamondDelegate += setDiamond;
-        setDiamond(PlayerInfo.Instance.Diamond);
+        profile = PlayerInfo.Instance;
+        profile.diamondDelegate += setDiamond;
+        setDiamond(profile.Diamond);
     }
 
-    protected override void OnDisable() => PlayerInfo.Instance.diamondDelegate -= setDiamond;
+    protected override void OnDisable()
+    {
+        if (profile is not null) profile.diamondDelegate -= setDiamond;
+        profile = null;
+    }
 
     public void setDiamond(int diamond)
     {
