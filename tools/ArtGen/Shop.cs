@@ -206,7 +206,7 @@ static class Shop
     static Pic Gems((float x, float y, float s)[] gems)
     {
         var p = new Pic(S, S);
-        p.Layer(Sdf.Circle(64, 68, 56), Rgba.Hex("7fdcff").WithAlpha(0.35f), soft: 40);
+        p.Layer(Sdf.Circle(64, 68, 46), Rgba.Hex("7fdcff").WithAlpha(0.35f), soft: 14);
         foreach (var (x, y, s) in gems.OrderBy(g => g.y)) Gem(p, x, y, s);
         return p;
     }
@@ -231,7 +231,7 @@ static class Shop
     static Pic GemChest()
     {
         var p = new Pic(S, S);
-        p.Layer(Sdf.Circle(64, 64, 58), Rgba.Hex("7fdcff").WithAlpha(0.4f), soft: 40);
+        p.Layer(Sdf.Circle(64, 64, 46), Rgba.Hex("7fdcff").WithAlpha(0.4f), soft: 14);
         var lid = Sdf.RoundRect(14, 20, 114, 52, 14);
         p.Layer(Sdf.Grow(lid, 2), Rgba.Hex("4a2a10"));
         p.Layer(lid, Sdf.VGrad(Rgba.Hex("c27a3a"), Rgba.Hex("8a4f1e"), 20, 52));
@@ -250,7 +250,7 @@ static class Shop
     static Pic Coins((float x, float y, int _)[] coins)
     {
         var p = new Pic(S, S);
-        p.Layer(Sdf.Circle(64, 72, 56), Rgba.Hex("ffd23c").WithAlpha(0.35f), soft: 40);
+        p.Layer(Sdf.Circle(64, 72, 46), Rgba.Hex("ffd23c").WithAlpha(0.35f), soft: 14);
         p.Layer(Sdf.RoundRect(10, 96, 118, 112, 8), Rgba.Black.WithAlpha(0.25f), soft: 6);
         foreach (var (x, y, _) in coins)
         {
@@ -274,7 +274,7 @@ static class Shop
     static Pic Gift()
     {
         var p = new Pic(S, S);
-        p.Layer(Sdf.Circle(64, 66, 58), Rgba.Hex("ffb6e0").WithAlpha(0.35f), soft: 40);
+        p.Layer(Sdf.Circle(64, 66, 46), Rgba.Hex("ffb6e0").WithAlpha(0.35f), soft: 14);
         var box = Sdf.RoundRect(20, 56, 108, 118, 8);
         var lid = Sdf.RoundRect(14, 40, 114, 62, 8);
         p.Layer(Sdf.Move(Sdf.Union(box, lid), 0, 4), Rgba.Black.WithAlpha(0.35f), soft: 3);

@@ -16,6 +16,8 @@ public sealed class ItemPurchase : Component
     public AudioClip? _soundButton;
     public int _price;
     public Def.ITEM_TYPE _purchaseItemType = Def.ITEM_TYPE.BONUS_PIN;
+    /// <summary>The item's name under its picture.</summary>
+    public Text? _nameText;
 
     public void setPurchaseType(int itemType, int price)
     {
@@ -32,6 +34,7 @@ public sealed class ItemPurchase : Component
             };
             _purchaseIcon.SetNativeSize();
         }
+        if (_nameText is not null) _nameText.text = XmlLocalization.GetValue(ShopCatalog.itemNameId(_purchaseItemType));
         _price = price;
         if (_priceText is not null) _priceText.text = price.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -87,13 +90,15 @@ public sealed class ItemPurchase : Component
     {
         var root = UIBuild.Fill(parent, "ItemPurchase");
         UIBuild.Blocker(root, 0.5f);
-        var card = UIBuild.Panel(root, "Panel", new Vector2(0, 40), new Vector2(480, 540), name: "Card").rectTransform;
+        var card = UIBuild.Panel(root, "Panel", new Vector2(0, 40), new Vector2(480, 580), name: "Card").rectTransform;
         UIBuild.Panel(card, "Header", new Vector2(0, 34), new Vector2(380, 96), Anchors.Top, name: "Ribbon");
         UIBuild.Text(card, "BUY ITEM", new Vector2(0, 40), new Vector2(360, 80), 42, bold: true, anchor: Anchors.Top, name: "Title")
             .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
-        UIBuild.Image(card, "Glow", new Vector2(0, 40), new Vector2(280, 280), color: new Color(1f, 0.85f, 0.35f, 0.8f)).raycastTarget = false;
+        UIBuild.Image(card, "Circle", new Vector2(0, 56), new Vector2(230, 230), color: new Color(1f, 0.8f, 0.3f, 0.35f)).raycastTarget = false;
+        UIBuild.Image(card, "Circle", new Vector2(0, 56), new Vector2(196, 196), color: new Color(1f, 0.97f, 0.86f)).raycastTarget = false;
         var p = root.gameObject.AddComponent<ItemPurchase>();
-        p._purchaseIcon = UIBuild.Image(card, null, new Vector2(0, 40), new Vector2(128, 128), name: "Icon");
+        p._purchaseIcon = UIBuild.Image(card, null, new Vector2(0, 56), new Vector2(128, 128), name: "Icon");
+        p._nameText = UIBuild.Text(card, "", new Vector2(0, -96), new Vector2(420, 56), 36, ShopRows.Ink, bold: true, name: "Name");
         p._sizeUp = UIBuild.Sprite(ShopCatalog.itemSprite(Def.ITEM_TYPE.SIZE_UP));
         p._noGutter = UIBuild.Sprite(ShopCatalog.itemSprite(Def.ITEM_TYPE.NO_GUTTER));
         p._bonusPin = UIBuild.Sprite(ShopCatalog.itemSprite(Def.ITEM_TYPE.BONUS_PIN));

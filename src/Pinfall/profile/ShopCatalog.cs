@@ -49,7 +49,7 @@ public static class ShopCatalog
     static Good[] itemGoods(ShopButton.ButtonType type)
     {
         var item = itemOf(type);
-        int nameId = 43 + (int)type - (int)ShopButton.ButtonType.SIZE_UP;
+        int nameId = itemNameId(item);
         return
         [
             new(type, Def.PAY_TYPE.GOLD, ITEM_PACK_GOLD_COUNT, ITEM_PACK_GOLD_PRICE, nameId, itemSprite(item)),
@@ -87,6 +87,9 @@ public static class ShopCatalog
         Def.ITEM_TYPE.GHOST_BALL => "GhostBall",
         _ => "SizeUp",
     };
+
+    /// <summary>Localisation id of an item's name (any other value names the bonus pin, as its picture does).</summary>
+    public static int itemNameId(Def.ITEM_TYPE item) => 43 + (item is >= Def.ITEM_TYPE.SIZE_UP and <= Def.ITEM_TYPE.GHOST_BALL ? (int)item : (int)Def.ITEM_TYPE.BONUS_PIN);
 
     /// <summary>The picture of a ball in the ball shop.</summary>
     public static string ballSprite(int ball) => "Ball_" + ball;

@@ -207,7 +207,7 @@ public static class ShopRows
         {
             var at = new Vector2(i % 2 == 0 ? -130 : 130, -20 - 56 * (i / 2) - 28);
             UIBuild.Image(well, contents[i].sprite, at + new Vector2(-70, 0), new Vector2(54, 54), Anchors.Top);
-            UIBuild.Text(well, contents[i].amount, at + new Vector2(20, 0), new Vector2(150, 50), 30, Ink, TextAnchor.MiddleLeft, true, Anchors.Top).wrap = false;
+            UIBuild.Text(well, contents[i].amount, at + new Vector2(42, 0), new Vector2(150, 50), 30, Ink, TextAnchor.MiddleLeft, true, Anchors.Top).wrap = false;
         }
         var b = UIBuild.Button(card, "Button_Purple", null, new Vector2(0, 60), new Vector2(320, 110), buy, anchor: Anchors.Bottom, name: "Buy");
         var price = UIBuild.Text(b.transform, Def.INAPP_PRICE, new Vector2(0, 4), new Vector2(300, 80), 44, bold: true, name: "Price");
