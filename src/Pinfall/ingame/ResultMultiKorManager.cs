@@ -15,9 +15,9 @@ public sealed class ResultMultiKorManager : ResultPanel
 
     protected override void Awake()
     {
-        _soundWin ??= clip("win");
-        _soundDraw ??= clip("draw");
-        _soundLose ??= clip("lose");
+        _soundWin ??= clip(SoundClips.WIN);
+        _soundDraw ??= clip(SoundClips.DRAW);
+        _soundLose ??= clip(SoundClips.LOSE);
     }
 
     protected override void grant()

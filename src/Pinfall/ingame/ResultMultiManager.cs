@@ -23,10 +23,10 @@ public sealed class ResultMultiManager : ResultPanel
 
     protected override void Awake()
     {
-        _soundWin ??= clip("win");
-        _soundDraw ??= clip("draw");
-        _soundLose ??= clip("lose");
-        _soundGetReward ??= clip("get_reward");
+        _soundWin ??= clip(SoundClips.WIN);
+        _soundDraw ??= clip(SoundClips.DRAW);
+        _soundLose ??= clip(SoundClips.LOSE);
+        _soundGetReward ??= clip(SoundClips.GET_REWARD);
     }
 
     /// <summary>Counts the match in the records, with its jingle; shared with the panel without stakes.</summary>

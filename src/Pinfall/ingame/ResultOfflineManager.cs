@@ -14,8 +14,8 @@ public sealed class ResultOfflineManager : ResultPanel
 
     protected override void Awake()
     {
-        _soundWin ??= clip("win");
-        _soundDraw ??= clip("draw");
+        _soundWin ??= clip(SoundClips.WIN);
+        _soundDraw ??= clip(SoundClips.DRAW);
     }
 
     protected override void grant()

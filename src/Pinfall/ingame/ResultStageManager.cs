@@ -41,9 +41,9 @@ public sealed class ResultStageManager : ResultPanel
 
     protected override void Awake()
     {
-        _soundPerfect ??= clip("perfect");
-        _soundClear ??= clip("clear");
-        _soundFail ??= clip("fail");
+        _soundPerfect ??= clip(SoundClips.PERFECT);
+        _soundClear ??= clip(SoundClips.CLEAR);
+        _soundFail ??= clip(SoundClips.FAIL);
     }
 
     /// <summary>Grade 4 for a perfect game, else the highest threshold the score reaches (0 below the first).</summary>

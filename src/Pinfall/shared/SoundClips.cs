@@ -7,6 +7,13 @@ public static class SoundClips
 {
     public const string BUTTON = "button";
     public const string CONTINUE = "continue";
+    public const string PERFECT = "perfect";
+    public const string CLEAR = "clear";
+    public const string FAIL = "fail";
+    public const string WIN = "win";
+    public const string DRAW = "draw";
+    public const string LOSE = "lose";
+    public const string GET_REWARD = "get_reward";
 
     // A runtime may read another resource folder, so neither a clip nor its absence carries over.
     static readonly PerRuntime<Dictionary<string, AudioClip?>> loaded = new(() => new());

@@ -159,3 +159,33 @@ public sealed class StageResultTests
     public void A_reward_of_a_thousand_or_more_draws_its_unit_smaller(long reward, string text) =>
         Assert.Equal(text, ResultStageManager.rewardText(reward));
 }
+
+/// <summary>Stage 1 of the game's own files, thrown with the mouse on the real lane, to its result.</summary>
+public sealed class ThrownStageResultTests
+{
+    [Fact]
+    public void Stage_1_thrown_with_the_mouse_ends_in_the_result_the_score_earns()
+    {
+        using var run = ResultRun.Start(new GameSetup { level = 1, realPlay = true });
+        var audio = new Profile.RecordingAudio();
+        run.g.host.audio = audio;
+        run.g.mouse!.plans.Enqueue(new ThrowPlan(0.24f, 0f));
+        Assert.True(run.g.RunUntilOver());
+        var gm = GameManager.Instance;
+        int score = run.g.game.getTotalScore(Def.PLAYER_1);
+        if (score < gm.stageScore1) Assert.IsType<ContinuePopup>(run.top).cancelContinue();
+        run.Settle();
+
+        int grade = ResultStageManager.gradeOf(score, run.g.game.isPerfectGame(Def.PLAYER_1), gm);
+        Assert.Equal(grade, run.stage._grade);
+        Assert.Equal(score.ToString(), run.stage._totalScore!.text);
+        Assert.Equal(ResultRun.START_GOLD + ResultStageManager.rewardOf(grade, gm), run.fileGold);
+        Assert.Equal(grade > 0 ? 1 : 0, run.fileInt("clear_level"));
+        Assert.Equal(score, run.fileListEntry("best_score", 1));
+        // In a perfect game the perfect mark stands in for the stars.
+        Assert.Equal(grade == 4 ? 0 : grade, run.stage._starImage.Count(s => s._image!.gameObject.activeSelf));
+        Assert.Equal(grade == 4, run.stage._perfectImage!._image!.gameObject.activeSelf);
+        string jingle = grade == 4 ? SoundClips.PERFECT : grade > 0 ? SoundClips.CLEAR : SoundClips.FAIL;
+        Assert.Single(audio.played, $"shot {jingle} 1");
+    }
+}
