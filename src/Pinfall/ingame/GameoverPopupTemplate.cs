@@ -171,7 +171,7 @@ public sealed partial class GameoverPopup
         m._player2Score = side(145, "PLAYER 2");
         Title(r, "VS", new Vector2(0, -300), new Vector2(80, 60), 40, new Color(1f, 0.8f, 0.3f), Anchors.Top, "Versus");
         var band = UIBuild.Panel(r, "Panel_Dark", new Vector2(0, -500), new Vector2(560, 150), Anchors.Top, name: "ResultBand").rectTransform;
-        m._resultText = Title(band, "DRAW", Vector2.Zero, new Vector2(540, 140), 70, name: "ResultText");
+        m._resultText = Title(band, "DRAW", Vector2.Zero, new Vector2(540, 140), 60, name: "ResultText");
         return r.gameObject;
     }
 
