@@ -40,6 +40,17 @@ internal sealed class PhysicsBody
 
     public bool isStatic => owner is null;
 
+    /// <summary>Whether the body's pose and speeds are all numbers.</summary>
+    public bool isFinite
+    {
+        get
+        {
+            JVector p = jitter.Position, v = jitter.Velocity, w = jitter.AngularVelocity;
+            JQuaternion q = jitter.Orientation;
+            return float.IsFinite(p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + q.X + q.Y + q.Z + q.W);
+        }
+    }
+
     public void ApplyDamping()
     {
         if (owner is null) return;

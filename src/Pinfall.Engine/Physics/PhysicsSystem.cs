@@ -28,6 +28,8 @@ public sealed class PhysicsSystem : EngineSystem
     readonly List<IDynamicTreeProxy> candidates = new();
     Vector3 gravityValue = new(0, -9.81f, 0);
     bool structureDirty;
+    // Objects whose bodies could not be built or stepped, taken out of the world once the step is over.
+    readonly List<(GameObject go, string why)> broken = new();
 
     public PhysicsSystem()
     {
@@ -211,23 +213,70 @@ public sealed class PhysicsSystem : EngineSystem
         ResolveStructure();
         foreach (var b in bodies)
         {
-            foreach (var c in b.colliders)
-                if (c.gameObject.layerVersion != c.seenLayerVersion)
-                {
-                    c.seenLayerVersion = c.gameObject.layerVersion;
-                    b.ResetContacts();
-                }
-            if (!b.shapesDirty)
-                foreach (var c in b.colliders)
-                {
-                    if (c.transform.version == c.seenVersion) continue;
-                    if (b.ColliderMoved(c)) { b.shapesDirty = true; break; }
-                    c.seenVersion = c.transform.version;
-                }
-            if (b.shapesDirty) b.RebuildShapes();
-            else if (b.transform.version != b.seenVersion) b.PlaceFromTransform();
+            try { SyncBody(b); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException) { Broken(b, e.Message); }
         }
-        foreach (var tc in triggers) RefreshTriggerShape(tc);
+        foreach (var tc in triggers)
+        {
+            var t = tc.transform;
+            if (!float.IsFinite(t.lossyScale.X + t.lossyScale.Y + t.lossyScale.Z + t.position.X + t.position.Y + t.position.Z))
+            {
+                broken.Add((tc.gameObject, "its place or size is not finite"));
+                continue;
+            }
+            try { RefreshTriggerShape(tc); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException) { broken.Add((tc.gameObject, e.Message)); }
+        }
+    }
+
+    static void SyncBody(PhysicsBody b)
+    {
+        foreach (var c in b.colliders)
+            if (c.gameObject.layerVersion != c.seenLayerVersion)
+            {
+                c.seenLayerVersion = c.gameObject.layerVersion;
+                b.ResetContacts();
+            }
+        if (!b.shapesDirty)
+            foreach (var c in b.colliders)
+            {
+                if (c.transform.version == c.seenVersion) continue;
+                if (b.ColliderMoved(c)) { b.shapesDirty = true; break; }
+                c.seenVersion = c.transform.version;
+            }
+        if (b.shapesDirty) b.RebuildShapes();
+        else if (b.transform.version != b.seenVersion) b.PlaceFromTransform();
+    }
+
+    void Broken(PhysicsBody b, string why)
+    {
+        if ((b.owner?.gameObject ?? b.colliders.FirstOrDefault()?.gameObject) is { } go) broken.Add((go, why));
+    }
+
+    /// <summary>
+    /// One bad body must not stop the world: an object whose body cannot be built, or whose pose or speed is no
+    /// longer a number, is logged and switched off, and the others go on.
+    /// </summary>
+    void TakeOutBroken()
+    {
+        foreach (var (go, why) in broken)
+        {
+            if (!go.activeSelf) continue;
+            Log.Error($"{go.name}: {why}; taken out of the physics world");
+            go.SetActive(false);
+        }
+        broken.Clear();
+    }
+
+    /// <summary>Takes bodies whose state is not finite out of the world at once, so the step never meets them.</summary>
+    void CheckFinite(string when)
+    {
+        foreach (var b in bodies)
+            if (b.jitter.IsValid && !b.isFinite)
+            {
+                Broken(b, $"its state is not finite {when}");
+                World.Remove(b.jitter);
+            }
     }
 
     static void RefreshTriggerShape(Collider tc)
@@ -251,11 +300,13 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var b in bodies)
             if (b.owner is { isKinematic: true } rb && (rb.pendingPosition is not null || rb.pendingRotation is not null))
                 b.DriveTowards(rb.pendingPosition, rb.pendingRotation, dt);
+        CheckFinite("before the step");
         tracker.BeginStep();
         World.Step(dt, multiThread: false);
+        CheckFinite("after the step");
         foreach (var b in bodies)
         {
-            if (b.owner is not { } rb) continue;
+            if (b.owner is not { } rb || !b.jitter.IsValid) continue;
             if (rb.pendingPosition is not null || rb.pendingRotation is not null)
             {
                 b.Arrive(rb.pendingPosition, rb.pendingRotation);
@@ -266,6 +317,7 @@ public sealed class PhysicsSystem : EngineSystem
         }
         TestTriggers();
         tracker.Deliver();
+        TakeOutBroken();
     }
 
 

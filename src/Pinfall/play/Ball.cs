@@ -12,8 +12,12 @@ public static class Ball
     public const string BALL_TABLE = "Gamedata/BallData";
     public const string POWER_TABLE = "GameData/BallPower";
 
-    /// <summary>Used only when ball 0 itself has no usable row.</summary>
+    /// <summary>Ball 0's own row: used for a power row that is out of range and when ball 0 has no usable row.</summary>
     static readonly BallData fallbackRow = new(0.6f, 0.9f, 1600f);
+    /// <summary>A blast trigger wider than this reaches pins from far up the lane (the ball is 0.5 across its radius).</summary>
+    const float MAX_TRIGGER = 3f;
+    /// <summary>Ten times the strongest ball's blast; past it the pins are thrown through the walls and out of the physics' range.</summary>
+    const float MAX_FORCE = 20000f;
 
     static Dictionary<int, BallData>? _data;
 
@@ -72,6 +76,11 @@ public static class Ball
                 int index = int.Parse(fields[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
                 if (fields.Length < 4) throw new FormatException();
                 var row = new BallData(fields[1], fields[2], fields[3]);
+                if (!isPlayable(row))
+                {
+                    problems.Add($"line {line}: power row {index} ({row.triggerSize}, {row.bonusTriggerSize}, {row.force}) is out of range; ball 0's built-in row used");
+                    row = fallbackRow;
+                }
                 if (index < 0 || index >= count) problems.Add($"line {line}: power row {index} is out of range");
                 else if (set[index]) problems.Add($"line {line}: power row {index} is listed again");
                 else { power[index] = row; set[index] = true; }
@@ -83,6 +92,10 @@ public static class Ball
         }
         if (problems.Count > 0) Log.Error($"ball power table damaged: {string.Join("; ", problems)}");
     }
+
+    /// <summary>Trigger radii and force that are numbers a throw can use: above zero and no larger than their caps.</summary>
+    static bool isPlayable(BallData row) =>
+        row.triggerSize is > 0f and <= MAX_TRIGGER && row.bonusTriggerSize is > 0f and <= MAX_TRIGGER && row.force is > 0f and <= MAX_FORCE;
 
     /// <summary>The comma-separated fields of each non-empty line after the header, with its 1-based line number.</summary>
     static IEnumerable<(int line, string[] fields)> rows(string path, List<string> problems)
