@@ -75,10 +75,14 @@ public sealed class GameFixture : IDisposable
         if (!setup.realPlay) plantStage();
     }
 
-    /// <summary>The stage file of the setup's level, its first threshold the setup's, and its frame layouts.</summary>
+    /// <summary>
+    /// The stage file of the setup's level, its first threshold the setup's (the others 100, 120 and 150, or
+    /// just above it, as a stage's thresholds rise), and its frame layouts.
+    /// </summary>
     void plantStage()
     {
-        var stage = new StageData(BGType.BG_2, LaneType.Lane_3, setup.frameCount, [setup.stageScore1, 100, 120, 150], [10, 20, 30, 40], 5,
+        int s1 = setup.stageScore1;
+        var stage = new StageData(BGType.BG_2, LaneType.Lane_3, setup.frameCount, [s1, Math.Max(100, s1 + 1), Math.Max(120, s1 + 2), Math.Max(150, s1 + 3)], [10, 20, 30, 40], 5,
             [RewardType.ITEM_SIZE_UP, RewardType.ITEM_NO_GUTTER, RewardType.RES_DIAMOND, RewardType.VIP_SALE]);
         StageFile.write(resourceFolder, StageFile.stagePath(setup.level, setup.bonusStage), StageFile.formatStage(stage, setup.bonusStage));
         for (int f = 0; f < setup.frameTexts.Length; f++)
