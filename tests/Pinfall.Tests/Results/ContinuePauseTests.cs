@@ -20,7 +20,7 @@ public sealed class ContinuePauseTests
     [Fact]
     public void Each_continue_takes_its_price_and_plays_one_more_frame_until_the_purse_is_short()
     {
-        using var run = ResultRun.Start(new GameSetup { stageScore1 = 1000 });
+        using var run = ResultRun.Start(new GameSetup { stageScore1 = 90 });
         var profile = PlayerInfo.Instance;
         profile.Diamond = 5 + 6 + 8 + 11 + 15;
         run.Play("3 4", "3 4", "3 4", "3 4", "3 4");
@@ -55,7 +55,7 @@ public sealed class ContinuePauseTests
     [Fact]
     public void With_four_diamonds_the_first_continue_takes_nothing_and_giving_up_shows_the_result()
     {
-        using var run = ResultRun.Start(new GameSetup { stageScore1 = 1000 });
+        using var run = ResultRun.Start(new GameSetup { stageScore1 = 90 });
         PlayerInfo.Instance.Diamond = 4;
         run.Play("3 4", "3 4", "3 4", "3 4", "3 4");
         var offer = Assert.IsType<ContinuePopup>(run.top);

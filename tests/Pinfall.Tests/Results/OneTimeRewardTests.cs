@@ -29,6 +29,7 @@ public sealed class OneTimeRewardTests
             Assert.Equal(ResultRun.START_GOLD + 20 + bonus, run.fileGold);
             Assert.False(run.stage._bonusPanel!.activeSelf);
             Assert.True(run.stage._panel!.activeSelf);
+            Assert.False(run.stage._highGame!.gameObject.activeSelf);    // the same score is no new best
         }
         // A new run reads the profile from its file: the bonus stays paid.
         using (var run = ResultRun.Start(setup))
@@ -61,7 +62,7 @@ public sealed class OneTimeRewardTests
     [Fact]
     public void A_failed_stage_5_pays_no_bonus()
     {
-        using var run = ResultRun.Start(new GameSetup { level = 5, stageScore1 = 100 });
+        using var run = ResultRun.Start(new GameSetup { level = 5, stageScore1 = 50 });
         run.Play(Cleared);
         Assert.IsType<ContinuePopup>(run.top).cancelContinue();
         run.Settle();
