@@ -99,7 +99,7 @@ public sealed class ShopPopup : UIScreen
         var headers = new Image[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var tab = UIBuild.Button(panel, "Tab_Off", null, new Vector2(-243 + i * 162, -100), new Vector2(156, 112), tabs[i].click, anchor: Anchors.Top, name: "Tab" + i);
+            var tab = UIBuild.Button(panel, "Tab_Off", null, new Vector2(-243 + i * 162, -78), new Vector2(156, 112), tabs[i].click, anchor: Anchors.Top, name: "Tab" + i);
             tab.pressedScale = 0.97f;
             headers[i] = tab.GetComponent<Image>()!;
             UIBuild.Image(tab.transform, tabs[i].icon, new Vector2(0, 14), new Vector2(62, 62));
@@ -109,7 +109,7 @@ public sealed class ShopPopup : UIScreen
         }
         (popup._imgDiamondTap, popup._imgGoldTap, popup._imgBallTap, popup._imgItemTap) = (headers[0], headers[1], headers[2], headers[3]);
 
-        var content = UIBuild.Rect(panel, "Content", new Vector2(0, -218), new Vector2(640, 866), Anchors.Top);
+        var content = UIBuild.Rect(panel, "Content", new Vector2(0, -196), new Vector2(640, 888), Anchors.Top);
         GameObject page(string name, string caption)
         {
             var p = UIBuild.Panel(content, "Panel_Inset", Vector2.Zero, Vector2.Zero, name: name).rectTransform;
@@ -124,7 +124,7 @@ public sealed class ShopPopup : UIScreen
         popup._goldPanel = page("GoldPanel", "TRADE DIAMONDS FOR GOLD");
         ShopRows.goods(listOf(popup._goldPanel), ShopCatalog.GOLD, false);
         popup._ballPanel = page("BallPanel", "BETTER BALLS HIT HARDER AND WIDER");
-        ShopRows.ballList(popup._ballPanel.transform, new Vector2(0, -44), new Vector2(640, 822), Anchors.Top, false);
+        ShopRows.ballList(popup._ballPanel.transform, new Vector2(0, -44), new Vector2(640, 844), Anchors.Top, false);
         popup._itemPanel = page("ItemPanel", "ITEMS FOR YOUR NEXT BALL");
         ShopRows.items(listOf(popup._itemPanel), ShopCatalog.ITEMS);
 
