@@ -143,12 +143,13 @@ public sealed class SavedGameTests
     public static TheoryData<string, Func<byte[], byte[]>> damages()
     {
         const int end = 17 + 2 * RECORD;   // where the fields after player 1's records begin
-        byte[] setPayload(byte[] file, int offset, int value)
+        byte[] setPayload(byte[] file, int offset, int value, params (int offset, int value)[] more)
         {
             var payload = FramedFile.Unframe(file, out _)!;
-            BinaryPrimitives.WriteInt32LittleEndian(payload.AsSpan(offset), value);
+            foreach (var (o, v) in more.Prepend((offset, value))) BinaryPrimitives.WriteInt32LittleEndian(payload.AsSpan(o), v);
             return FramedFile.Frame(payload);
         }
+        const int firstRecord = 17, pinsAt = 4 + firstRecord + 8;   // player 1's first pin count, in the file
         return new()
         {
             { "flipped byte", f => { f[10] ^= 0x20; return f; } },
@@ -175,6 +176,16 @@ public sealed class SavedGameTests
             { "a ball recorded twice", f => setPayload(f, 17 + RECORD + 4, 0) },
             { "a fourth ball in a frame", f => setPayload(f, 17 + RECORD + 4, 3) },
             { "far larger than any saved game", f => [.. f, .. new byte[DataFile.MaxBytes]] },
+            // Each row below passes every check but one, so each check is seen to be made.
+            { "a flipped byte inside a score record", f => { f[pinsAt] ^= 0x01; return f; } },   // 3 pins read as 2: only the sum tells
+            { "more frames than a stage has", f => setPayload(f, end + 24, StageFile.MAX_FRAMES + 1, (end + 28, StageFile.MAX_FRAMES + 1)) },
+            { "frames past the continues taken", f => setPayload(f, end + 28, 7) },
+            { "turn 2", f => setPayload(f, end + 32, 2) },
+            { "ball 3", f => setPayload(f, end + 36, 3) },
+            { "an item flag no item has", f => setPayload(f, end + 12, 1 << 5) },
+            { "opponent's ball 10", f => setPayload(f, end + 68, Def.BALL_PRODUCT_COUNT) },
+            { "a record of 101 pins", f => setPayload(f, firstRecord + 8, 101) },
+            { "a record of -1 pins", f => setPayload(f, firstRecord + 8, -1) },
         };
     }
 
