@@ -48,9 +48,9 @@ public class MotionTests
         ball.angularVelocity = new Vector3(500, 0, 0);
         w.Steps(5);
         ball.isKinematic = true;
+        var held = ball.position;
         ball.velocity = new Vector3(0, 0, 50);   // ignored while kinematic
         w.Steps(3);
-        var held = ball.position;
         Assert.Equal(held, ball.position);
         ball.isKinematic = false;
 
