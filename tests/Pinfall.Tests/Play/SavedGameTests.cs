@@ -213,8 +213,20 @@ public sealed class SavedGameTests
     public void The_save_replaces_the_file_whole_and_leaves_no_temporary_file()
     {
         using var g = GameFixture.Start();
-        g.Bowl("3 4", "3 4");
+        g.Bowl("3 4");
         Assert.True(g.RunUntilScriptDone());
+        var first = File.ReadAllBytes(g.saves.path);
+        // A reader of the first save goes on reading it whole while the next one is put in its place:
+        // the new file is written beside it and moved over it, never written into it.
+        using (var reader = new FileStream(g.saves.path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            g.Bowl("3 4");
+            Assert.True(g.RunUntilScriptDone());
+            var seen = new MemoryStream();
+            reader.CopyTo(seen);
+            Assert.Equal(first, seen.ToArray());
+        }
+        Assert.NotEqual(first, File.ReadAllBytes(g.saves.path));
         Assert.Equal([HEADER + 2 * RECORD, HEADER + 4 * RECORD], g.saves.written.Select(f => f.Length - FramedFile.HeaderSize - FramedFile.SumSize));
         Assert.Equal([Def.TEMP_DATA_STAGE.TrimStart('/')], Directory.GetFiles(g.host.dataFolder, "temp_*").Select(Path.GetFileName));
     }
