@@ -3,33 +3,27 @@ using Pinfall.Tests.Profile;
 
 namespace Pinfall.Tests.Play;
 
-/// <summary>The game's own 1000 stages and its bonus stages, loaded through the stage loader with the real templates.</summary>
-public sealed class StageDataTests : IDisposable
+/// <summary>
+/// The game's own 1000 stages and its bonus stages, each loaded once through the stage loader with the
+/// real templates and shared by the tests of <see cref="StageDataTests"/>.
+/// </summary>
+public sealed class AllStages
 {
-    readonly HeadlessHost host = new();
-    readonly LogLines log = new();
-    readonly MapTools map;
+    public sealed record Loaded(int level, bool bonus, StageData data, List<List<ObstacleData>> frames);
 
-    public StageDataTests()
-    {
-        map = new GameObject("MapTools").AddComponent<MapTools>();
-        StageSettings.setUp(map);
-    }
+    public readonly List<Loaded> all = new();
+    /// <summary>What the loader logged as errors while loading them.</summary>
+    public readonly string[] errors;
 
-    public void Dispose()
-    {
-        log.Dispose();
-        host.Dispose();
-    }
-
-    static bool isBonusLevel(int level) => level is 6 or 10 || (level >= 20 && level % 10 == 0);
-
-    sealed record Loaded(int level, bool bonus, StageData data, List<List<ObstacleData>> frames);
+    public static bool isBonusLevel(int level) => level is 6 or 10 || (level >= 20 && level % 10 == 0);
 
     /// <summary>Every stage, each frame placed through the loader and read back from the placed obstacles.</summary>
-    List<Loaded> loadAll()
+    public AllStages()
     {
-        var all = new List<Loaded>();
+        using var host = new HeadlessHost();
+        using var log = new LogLines();
+        var map = new GameObject("MapTools").AddComponent<MapTools>();
+        StageSettings.setUp(map);
         for (int level = 1; level <= Def.MAX_STAGE; level++)
             foreach (bool bonus in isBonusLevel(level) ? new[] { false, true } : [false])
             {
@@ -51,14 +45,19 @@ public sealed class StageDataTests : IDisposable
                 }
                 all.Add(new Loaded(level, bonus, data, frames));
             }
-        return all;
+        errors = log.Of(LogLevel.Error);
     }
+}
+
+public sealed class StageDataTests(AllStages stages) : IClassFixture<AllStages>
+{
+    static bool isBonusLevel(int level) => AllStages.isBonusLevel(level);
 
     [Fact]
     public void Every_stage_and_frame_loads_and_every_obstacle_can_run()
     {
-        var all = loadAll();
-        Assert.Empty(log.Of(LogLevel.Error));
+        var all = stages.all;
+        Assert.Empty(stages.errors);
         Assert.Equal(Def.MAX_STAGE + Enumerable.Range(1, Def.MAX_STAGE).Count(isBonusLevel), all.Count);
 
         foreach (var s in all)
@@ -85,7 +84,7 @@ public sealed class StageDataTests : IDisposable
     [Fact]
     public void Stages_grow_harder_with_their_number()
     {
-        var normal = loadAll().Where(s => !s.bonus).ToArray();
+        var normal = stages.all.Where(s => !s.bonus).ToArray();
         double density(int from, int to) => normal.Where(s => s.level >= from && s.level <= to).SelectMany(s => s.frames).Average(f => f.Count);
         int kinds(int to) => normal.Where(s => s.level <= to).SelectMany(s => s.frames).SelectMany(f => f).Select(o => o.type).Distinct().Count();
 
