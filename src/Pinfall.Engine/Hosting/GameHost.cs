@@ -6,6 +6,8 @@ public static class GameHost
     public const string AppName = "Pinfall";
     /// <summary>Exit code of a run that found no place for its data.</summary>
     public const int NoDataFolderExit = 78;
+    /// <summary>Exit code of a run whose data folder another run holds.</summary>
+    public const int DataFolderInUseExit = 75;
 
     /// <summary>
     /// Makes the runtime, lets <paramref name="boot"/> register the game's scenes and templates, loads the
@@ -20,7 +22,15 @@ public static class GameHost
             Console.Error.WriteLine(e.Message);
             return NoDataFolderExit;
         }
+        // Taken before the log is opened, so a second run leaves the first one's log alone.
+        using var folder = DataFolder.Claim(paths.DataFolder);
+        if (folder.inUse)
+        {
+            Console.Error.WriteLine($"the data folder {paths.DataFolder} is in use by another run of {AppName}: close it first");
+            return DataFolderInUseExit;
+        }
         Log.OpenFile(paths.DataFolder);
+        if (!folder.writable) SayUnwritable(paths.DataFolder);
         try
         {
             return options.headless
@@ -28,6 +38,14 @@ public static class GameHost
                 : WindowHost.Run(options, paths, boot, firstScene);
         }
         finally { Log.CloseFile(); }
+    }
+
+    /// <summary>Said once, at start, on the console and in the log; the game then runs on without keeping anything.</summary>
+    static void SayUnwritable(string folder)
+    {
+        string text = $"the data folder {folder} cannot be written: progress will not be saved";
+        if (!Log.Console) Console.Error.WriteLine(text);
+        Log.Error(text);
     }
 
     static int RunHeadless(HostOptions options, AppPaths paths, Action<Runtime> boot, string firstScene)

@@ -34,7 +34,9 @@ public sealed record HostOptions
                 case "--headless": o = o with { headless = true }; break;
                 case "--debug-draw": o = o with { debugDraw = true }; break;
                 case "--frames":
-                    if (!int.TryParse(Next(), out int n) || n < 1) return (null, "--frames needs a positive number");
+                    string? count = Next();
+                    if (System.Numerics.BigInteger.TryParse(count, out var many) && many > int.MaxValue) return (null, $"--frames {count} is too large: at most {int.MaxValue}");
+                    if (!int.TryParse(count, out int n) || n < 1) return (null, "--frames needs a positive number");
                     o = o with { frames = n };
                     break;
                 case "--screenshot":

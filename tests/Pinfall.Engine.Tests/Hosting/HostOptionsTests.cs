@@ -23,4 +23,18 @@ public sealed class HostOptionsTests
         Assert.Null(error);
         Assert.Equal(("d", "S", 3, 90, 160, false), (o!.dataDir, o.scene, o.frames, o.windowWidth, o.windowHeight, o.headless));
     }
+
+    [Theory]
+    [InlineData("99999999999", "too large")]
+    [InlineData("2147483648", "too large")]
+    [InlineData("99999999999999999999999999", "too large")]
+    [InlineData("0", "positive number")]
+    [InlineData("-5", "positive number")]
+    [InlineData("many", "positive number")]
+    public void A_frame_count_that_cannot_be_run_says_why(string frames, string reason)
+    {
+        var (options, error) = HostOptions.Parse(["--frames", frames]);
+        Assert.Null(options);
+        Assert.Contains(reason, error);
+    }
 }
