@@ -92,6 +92,23 @@ string[] languageNames =
     (169, "Pause: control tutorial button", "Controls"),
     (170, "Pause: leave the game button", "Leave"),
     (171, "Game over: title", "Game Over"),
+    // In-game screen, 100 to 149.
+    (100, "In game: the opponent throws", "OPPONENT'S TURN"),
+    (101, "In game: two players on one machine, title of the turn notice", "NEXT TURN"),
+    (102, "In game: the turn notice waits for a tap", "Tap anywhere to start"),
+    (103, "In game: item box button and panel title", "ITEMS"),
+    (104, "Tutorial, desktop: press on the lane", "Press and hold the left mouse button"),
+    (105, "Tutorial, desktop: swing and aim", "Drag sideways to aim, pull back and push up to bowl"),
+    (106, "Tutorial, desktop: steer", "Hold Left or Right to curve the ball"),
+    (107, "In game: skip the camera intro", "SKIP"),
+    (108, "In game: ball change button", "BALL"),
+    (109, "In game: bonus stage panel", "Knock down every pin you can!"),
+    (110, "In game: perfect-game meter", "PERFECT"),
+    (111, "In game: the local player's board in a match", "YOU"),
+    (112, "In game: player 1's board on one machine", "P1"),
+    (113, "In game: the opponent's board in a match", "RIVAL"),
+    (114, "In game: player 2's board on one machine", "P2"),
+    (115, "In game: caption of a board's total", "TOTAL"),
 ];
 
 if (texts.Select(t => t.id).Distinct().Count() != texts.Length) throw new InvalidOperationException("a text id is listed twice");

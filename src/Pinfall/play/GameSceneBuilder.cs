@@ -145,17 +145,7 @@ public static class GameSceneBuilder
         return move;
     }
 
-    /// <summary>The in-game screen from its template when there is one, else a bare screen; registered with the screen manager.</summary>
-    static UIIngame ingameScreen(RectTransform screens)
-    {
-        const string template = "Prefab/Scene/" + Def.UI_INGAME;
-        if (Templates.Exists(template))
-        {
-            UIManager.Instance.showScreen(Def.UI_INGAME, 0);
-            if (GameObject.FindObjectOfType<UIIngame>() is { } shown) return shown;
-        }
-        var ui = UIBuild.Fill(screens, Def.UI_INGAME).gameObject.AddComponent<UIIngame>();
-        if (ui.GetComponent<UIScreen>() is { } screen) UIManager.Instance.registScreen(Def.UI_INGAME, screen);
-        return ui;
-    }
+    /// <summary>The in-game screen, built in code; it registers itself with the screen manager as it wakes.</summary>
+    static UIIngame ingameScreen(RectTransform screens) => UIIngame.Build(screens);
+
 }

@@ -14,6 +14,12 @@ public static class SoundClips
     public const string DRAW = "draw";
     public const string LOSE = "lose";
     public const string GET_REWARD = "get_reward";
+    public const string GET_STAR = "get_star";
+    public const string STRIKE = "strike";
+    public const string SPARE = "spare";
+    public const string MISS = "miss";
+    public const string USE_ITEM = "use_item";
+    public const string BGM_GAME = "bgm_game";
 
     // A runtime may read another resource folder, so neither a clip nor its absence carries over.
     static readonly PerRuntime<Dictionary<string, AudioClip?>> loaded = new(() => new());

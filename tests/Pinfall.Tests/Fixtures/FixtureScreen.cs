@@ -37,6 +37,11 @@ public sealed class FixtureScreen : UIIngame
 
     Game game => fixture.game;
 
+    // A recorder: no music, no registration with the screen manager, no panels to choose, no pause popup.
+    protected override void Awake() { }
+    protected override void OnEnable() { }
+    protected override void OnApplicationPause(bool paused) { }
+
     public override void setUIState(INGAME_UI_STAGE value) => state = value;
 
     public override void setScore(int player, List<Score> scores) => boards[player] = scores.ToList();

@@ -30,6 +30,8 @@ public sealed record GameSetup
     public bool realPopups { get; init; }
     /// <summary>A data folder the test keeps (a profile to read, or to read back after a restart); a fresh one otherwise.</summary>
     public string? dataFolder { get; init; }
+    /// <summary>The game's own in-game screen instead of the recording stand-in.</summary>
+    public bool realScreen { get; init; }
 }
 
 /// <summary>
@@ -55,6 +57,8 @@ public sealed class GameFixture : IDisposable
     public FixtureBall ball { get; private set; } = null!;
     public ScriptedPinControl[] pins { get; private set; } = [];
     public FixtureScreen screen { get; private set; } = null!;
+    /// <summary>The game's own screen, when the setup asks for it; the game then talks to it instead of <see cref="screen"/>.</summary>
+    public UIIngame? ingame { get; private set; }
     public FixtureCamera camera { get; private set; } = null!;
     public FixturePopups popups { get; private set; } = null!;
     public FixtureSdk sdk { get; private set; } = null!;
@@ -72,7 +76,20 @@ public sealed class GameFixture : IDisposable
     {
         this.setup = setup;
         host = new HeadlessHost(setup.dataFolder, resourceFolder: setup.realPlay ? null : resourceFolder);
-        if (!setup.realPlay) plantStage();
+        if (setup.realPlay) return;
+        plantStage();
+        if (setup.realScreen) plantArt();
+    }
+
+    /// <summary>The game's own pictures and flags, for the real screen.</summary>
+    void plantArt()
+    {
+        foreach (var folder in new[] { "Sprites", "Flag" })
+        {
+            var from = Path.Combine(AppContext.BaseDirectory, "Resources", folder);
+            var to = Directory.CreateDirectory(Path.Combine(resourceFolder, folder)).FullName;
+            foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
     }
 
     /// <summary>
@@ -168,7 +185,13 @@ public sealed class GameFixture : IDisposable
                 return ball;
             },
             cameraMove = () => camera = make<FixtureCamera>("CameraMove"),
-            screen = parent => screen = UIBuild.Fill(parent, Def.UI_INGAME).gameObject.AddComponent<FixtureScreen>(),
+            screen = parent =>
+            {
+                screen = UIBuild.Fill(parent, Def.UI_INGAME).gameObject.AddComponent<FixtureScreen>();
+                if (!setup.realScreen) return screen;
+                screen.gameObject.SetActive(false);
+                return ingame = UIIngame.Build(parent);
+            },
             subCamera = () =>
             {
                 if (!setup.subCamera) return null;

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The banner at the start of a stage or 100-pin game: the stage's number, the bonus stage, or the 100-pin challenge.</summary>
+public sealed class StageAlert : Component
+{
+    public const string STAGE_TEXT = "{0} STAGE";
+
+    public Text _stageText = null!;
+    public GameObject _stageAlert = null!, _bonusAlert = null!, _100PinAlert = null!;
+
+    public void setStageAlert()
+    {
+        var gm = GameManager.Instance;
+        bool pin100 = gm.gameMode == GameManager.GameModeType.PIN_100;
+        bool bonus = !pin100 && gm.isBonusStage;
+        _stageText.enabled = !pin100 && !bonus;
+        if (_stageText.enabled) _stageText.text = string.Format(STAGE_TEXT, PlayerInfo.Instance.level);
+        _stageAlert.SetActive(!pin100 && !bonus);
+        _bonusAlert.SetActive(bonus);
+        _100PinAlert.SetActive(pin100);
+    }
+
+    public static StageAlert Build(Transform parent)
+    {
+        var root = UIBuild.Rect(parent, "StageAlert", new Vector2(0, 60), new Vector2(720, 260));
+        var a = root.gameObject.AddComponent<StageAlert>();
+        a._stageAlert = banner(root, "Stage", null);
+        a._bonusAlert = banner(root, "Bonus", "Word_BonusStage");
+        a._100PinAlert = banner(root, "Pin100", "Word_100Pins");
+        a._stageText = UIBuild.Text(root, "", new Vector2(0, 4), new Vector2(640, 130), 92, new Color(1f, 0.92f, 0.45f), bold: true, name: "StageText");
+        a._stageText.outlineColor = new Color(0.3f, 0.1f, 0f);
+        a._stageText.outlineWidth = 5f;
+        a._stageText.shadowColor = new Color(0, 0, 0, 0.45f);
+        a._stageText.shadowOffset = new Vector2(0, -6);
+        a._stageText.wrap = false;
+        root.gameObject.SetActive(false);
+        return a;
+    }
+
+    static GameObject banner(RectTransform parent, string name, string? word)
+    {
+        var b = UIBuild.Rect(parent, name, Vector2.Zero, new Vector2(720, 260));
+        UIBuild.Image(b, "Ingame_Ribbon", Vector2.Zero, new Vector2(700, 200), name: "Ribbon");
+        if (word is not null) UIBuild.Image(b, word, new Vector2(0, 6), new Vector2(600, 120), name: "Word");
+        b.gameObject.SetActive(false);
+        return b.gameObject;
+    }
+}
