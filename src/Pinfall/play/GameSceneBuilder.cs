@@ -147,5 +147,4 @@ public static class GameSceneBuilder
 
     /// <summary>The in-game screen, built in code; it registers itself with the screen manager as it wakes.</summary>
     static UIIngame ingameScreen(RectTransform screens) => UIIngame.Build(screens);
-
 }
