@@ -4,7 +4,7 @@ namespace Pinfall.ArtGen;
 
 /// <summary>
 /// The in-game display's art: the big result words ("STRIKE!", "SPARE", the splits), the frame banners,
-/// the pin-count badges, the pin diagram's marks, the perfect-game meter, the item icons and the desktop
+/// the pin-count badges, the pin diagram's marks, the perfect-game meter, the help buttons and the desktop
 /// control pictures of the tutorial.
 /// </summary>
 static class Ingame
@@ -50,12 +50,6 @@ static class Ingame
         save("Ingame_Ribbon", Ribbon());
         save("Ingame_NoticeBack", NoticeBack());
 
-        foreach (var (name, paint) in new (string, Func<Func<Rgba, Rgba>, Pic>)[]
-                 { ("SizeUp", SizeUp), ("NoGutter", NoGutter), ("BonusPin", BonusPin), ("TwinBall", TwinBall), ("GhostBall", GhostBall) })
-        {
-            save("Ingame_Item" + name, paint(c => c));
-            save("Ingame_Item" + name + "Off", paint(Grey));
-        }
         save("Ingame_HintOff", Hint(Rgba.Hex("59b8ff"), Rgba.Hex("1a4aa0")));
         save("Ingame_HintOn", Hint(Rgba.Hex("ffc145"), Rgba.Hex("b5561a")));
         save("Ingame_Items", Gift());
@@ -63,12 +57,6 @@ static class Ingame
         save("Ingame_NoControl", Mouse(true));
         save("Ingame_DragArrows", DragArrows());
         save("Ingame_Keys", Keys());
-    }
-
-    static Rgba Grey(Rgba c)
-    {
-        float l = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
-        return new Rgba(l * 0.8f + 0.1f, l * 0.8f + 0.1f, l * 0.85f + 0.12f, c.a);
     }
 
     // ---- lettering ----
@@ -281,22 +269,6 @@ static class Ingame
         return p;
     }
 
-    // ---- item icons (tone turns them grey for the unusable look) ----
-
-    static Pic Ball(Pic p, float cx, float cy, float r, Rgba light, Rgba dark, Func<Rgba, Rgba> tone, float alpha = 1f)
-    {
-        p.Layer(Sdf.Circle(cx, cy + 4, r), Rgba.Black.WithAlpha(0.3f * alpha), soft: 4);
-        p.Layer(Sdf.Circle(cx, cy, r), pt =>
-        {
-            float t = Math.Clamp(Vector2.Distance(pt, new Vector2(cx - r * 0.35f, cy - r * 0.4f)) / (r * 1.7f), 0, 1);
-            return tone(light.Mix(dark, MathF.Sqrt(t))).WithAlpha(alpha);
-        });
-        foreach (var (x, y) in new[] { (0.1f, -0.45f), (0.4f, -0.3f), (0.2f, -0.05f) })
-            p.Layer(Sdf.Circle(cx + x * r, cy + y * r, r * 0.13f), tone(Rgba.Hex("0b0d2e")).WithAlpha(alpha));
-        p.Layer(Sdf.Circle(cx - r * 0.4f, cy - r * 0.45f, r * 0.22f), Rgba.White.WithAlpha(0.5f * alpha), soft: r * 0.15f);
-        return p;
-    }
-
     static Func<Vector2, float> Arrow(Vector2 from, Vector2 to, float width)
     {
         var d = Vector2.Normalize(to - from);
@@ -304,61 +276,6 @@ static class Ingame
         var head = to - d * width * 1.2f;
         return Sdf.Union(Sdf.Capsule(from, head, width * 0.5f),
             Sdf.Polygon([to + d * 2, head + n * width * 1.1f, head - n * width * 1.1f]));
-    }
-
-    static Pic SizeUp(Func<Rgba, Rgba> tone)
-    {
-        var p = Ball(new Pic(128, 128), 60, 70, 44, Rgba.Hex("ff9a6b"), Rgba.Hex("b8261f"), tone);
-        p.Layer(Sdf.Grow(Arrow(new(88, 40), new(118, 10), 14), 4), tone(Rgba.Hex("1b5e20")));
-        p.Layer(Arrow(new(88, 40), new(118, 10), 14), tone(Rgba.Hex("7ee84a")));
-        return p;
-    }
-
-    static Pic NoGutter(Func<Rgba, Rgba> tone)
-    {
-        var p = new Pic(128, 128);
-        var lane = Sdf.Polygon([new(48, 10), new(80, 10), new(104, 120), new(24, 120)]);
-        p.Layer(Sdf.Move(lane, 0, 4), Rgba.Black.WithAlpha(0.3f), soft: 3);
-        p.Layer(lane, Sdf.VGrad(tone(Rgba.Hex("f1c27d")), tone(Rgba.Hex("c98b3e")), 10, 120));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var wall = Sdf.Capsule(new(64 + side * 18, 12), new(64 + side * 46, 118), 7);
-            p.Layer(Sdf.Grow(wall, 3), tone(Rgba.Hex("0d4f2a")));
-            p.Layer(wall, tone(Rgba.Hex("55e07a")));
-        }
-        p.Layer(Sdf.Circle(64, 92, 14), tone(Rgba.Hex("2b3fb8")));
-        return p;
-    }
-
-    static Pic BonusPin(Func<Rgba, Rgba> tone)
-    {
-        var p = new Pic(128, 128);
-        var body = Sdf.Union(Sdf.Circle(58, 30, 15), Sdf.Capsule(new(58, 40), new(58, 58), 9), Sdf.Circle(58, 86, 28),
-            Sdf.RoundRect(38, 86, 78, 118, 10));
-        p.Layer(Sdf.Move(body, 0, 4), Rgba.Black.WithAlpha(0.3f), soft: 3);
-        p.Layer(Sdf.Grow(body, 3), tone(Rgba.Hex("8a4b00")));
-        p.Layer(body, Sdf.VGrad(tone(Rgba.Hex("fff3a0")), tone(Rgba.Hex("f0a012")), 14, 118));
-        p.Layer(Sdf.RoundRect(36, 44, 80, 52, 3), tone(Rgba.Hex("e0382a")));
-        p.Layer(Sdf.Grow(Sdf.Polygon(Sdf.StarPoints(98, 34, 24, 10)), 3), tone(Rgba.Hex("8a4b00")));
-        p.Layer(Sdf.Polygon(Sdf.StarPoints(98, 34, 24, 10)), tone(Rgba.Hex("fff7c8")));
-        return p;
-    }
-
-    static Pic TwinBall(Func<Rgba, Rgba> tone)
-    {
-        var p = Ball(new Pic(128, 128), 42, 74, 32, Rgba.Hex("8fd0ff"), Rgba.Hex("1f5fc8"), tone);
-        return Ball(p, 88, 58, 32, Rgba.Hex("b98bff"), Rgba.Hex("5b2ab8"), tone);
-    }
-
-    static Pic GhostBall(Func<Rgba, Rgba> tone)
-    {
-        var p = new Pic(128, 128);
-        p.Layer(Sdf.Circle(64, 64, 50), tone(Rgba.Hex("a8f0ff")).WithAlpha(0.35f), soft: 10);
-        Ball(p, 64, 64, 42, Rgba.Hex("e8fbff"), Rgba.Hex("6fb8d8"), tone, 0.72f);
-        p.Layer(Sdf.Circle(50, 62, 7), tone(Rgba.Hex("13234a")));
-        p.Layer(Sdf.Circle(78, 62, 7), tone(Rgba.Hex("13234a")));
-        p.Layer(Sdf.RoundRect(54, 78, 74, 86, 4), tone(Rgba.Hex("13234a")));
-        return p;
     }
 
     static Pic Hint(Rgba top, Rgba bottom)

@@ -26,8 +26,7 @@ public sealed class ItemBox : Component
     public Sprite? _sprHintOn, _sprHintOff;
     public ItemDescription? _itemDescription;
     public int _descriptionId;
-    /// <summary>The in-game purchase popup; until the game has one, a box with nothing owned opens nothing.</summary>
-    public GameObject? _itemPurchase;
+    public ItemPurchase? _itemPurchase;
     public AudioClip? _soundButton, _soundUseItem;
     public Def.ITEM_TYPE _itemType;
 
@@ -36,6 +35,8 @@ public sealed class ItemBox : Component
 
     // An item is used at most once per ball in every mode: a used box waits for the next ball's reset.
     bool _usedThisBall;
+
+    static readonly Color OffTint = new(0.45f, 0.47f, 0.52f, 0.8f);
 
     static bool isMulti => GameManager.Instance.gameMode == GameManager.GameModeType.MULTI;
 
@@ -52,7 +53,7 @@ public sealed class ItemBox : Component
     {
         if (_subscribed != null) _subscribed.diamondDelegate -= changedDiamond;
         _subscribed = null;
-        _itemPurchase?.SetActive(false);
+        if (_itemPurchase != null) _itemPurchase.gameObject.SetActive(false);
     }
 
     public void changedDiamond(int diamonds) => refreshButton();
@@ -109,6 +110,8 @@ public sealed class ItemBox : Component
         bool affordable = n > 0 || PlayerInfo.Instance.Diamond >= _price;
         _button.interactable = affordable && !_usedThisBall;
         _imgIcon.sprite = affordable ? _sprIconOn : _sprIconOff;
+        // the shop's pictures have no grey version: the unusable one is the same picture greyed
+        _imgIcon.color = affordable ? Color.white : OffTint;
     }
 
     public void useItem()
@@ -151,12 +154,9 @@ public sealed class ItemBox : Component
 
     public void showPurchasePopup()
     {
-        if (_itemPurchase is null)
-        {
-            Log.Info($"item box: no in-game purchase for {_itemType} yet");
-            return;
-        }
-        _itemPurchase.SetActive(true);
+        if (_itemPurchase == null) return;
+        _itemPurchase.gameObject.SetActive(true);
+        _itemPurchase.setPurchaseType((int)_itemType, _price);
     }
 
     public void showDiscription()
@@ -186,22 +186,24 @@ public sealed class ItemBox : Component
         _button.interactable = false;
     }
 
-    public static ItemBox Build(RectTransform panel, Vector2 pos, Def.ITEM_TYPE type, string icon, int descriptionId, int nameId, int price, ItemBoxManager manager)
+    public static ItemBox Build(RectTransform panel, Vector2 pos, Def.ITEM_TYPE type, int descriptionId, ItemBoxManager manager)
     {
         var root = UIBuild.Rect(panel, type.ToString(), pos, new Vector2(124, 230));
         var box = root.gameObject.AddComponent<ItemBox>();
         box._itemType = type;
         box._manager = manager;
-        box._price = price;
+        box._price = ShopCatalog.ingameItemPrice(type);
+        box._itemPurchase = manager._purchasePopup;
+        string icon = ShopCatalog.itemSprite(type);
         box._descriptionId = descriptionId;
         box._itemDescription = manager._descriptionPopup;
         box._soundButton = SoundClips.Load(SoundClips.BUTTON);
         box._soundUseItem = SoundClips.Load(SoundClips.USE_ITEM);
         UIBuild.Panel(root, "Panel_Inset", new Vector2(0, 40), new Vector2(118, 150), name: "Well");
         box._sprIconOn = UIBuild.Sprite(icon);
-        box._sprIconOff = UIBuild.Sprite(icon + "Off");
+        box._sprIconOff = box._sprIconOn;
         box._imgIcon = UIBuild.Image(root, icon, new Vector2(0, 58), new Vector2(96, 96), name: "Icon");
-        var label = UIBuild.Text(root, "", new Vector2(0, -8), new Vector2(122, 46), 18, new Color(0.16f, 0.24f, 0.5f), bold: true, name: "Name").Localized(nameId);
+        var label = UIBuild.Text(root, "", new Vector2(0, -8), new Vector2(122, 46), 18, new Color(0.16f, 0.24f, 0.5f), bold: true, name: "Name").Localized(ShopCatalog.itemNameId(type));
         label.lineSpacing = 0.85f;
         box._spriteBtnUse = UIBuild.Sprite("Button_Green");
         box._spriteBtnDiamond = UIBuild.Sprite("Button_Blue");

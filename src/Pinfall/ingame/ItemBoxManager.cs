@@ -9,12 +9,12 @@ public sealed class ItemBoxManager : Component
     public bool _isDescription;
     public ItemBox[] _itemBoxList = [];
     public ItemDescription? _descriptionPopup;
-    public GameObject? _purchasePopup;
+    public ItemPurchase? _purchasePopup;
 
     protected override void OnEnable()
     {
         _descriptionPopup?.close();
-        _purchasePopup?.SetActive(false);
+        _purchasePopup?.close();
     }
 
     public void reset()
@@ -29,14 +29,8 @@ public sealed class ItemBoxManager : Component
 
     public void setDescription() => _isDescription = !_isDescription;
 
-    static readonly (Def.ITEM_TYPE type, string icon, int descriptionId, int nameId, int price)[] items =
-    [
-        (Def.ITEM_TYPE.SIZE_UP, "Ingame_ItemSizeUp", 51, 43, 10),
-        (Def.ITEM_TYPE.NO_GUTTER, "Ingame_ItemNoGutter", 52, 44, 10),
-        (Def.ITEM_TYPE.BONUS_PIN, "Ingame_ItemBonusPin", 53, 45, 15),
-        (Def.ITEM_TYPE.TWIN_BALL, "Ingame_ItemTwinBall", 54, 46, 20),
-        (Def.ITEM_TYPE.GHOST_BALL, "Ingame_ItemGhostBall", 55, 47, 20),
-    ];
+    /// <summary>Localisation id of an item's description: 51 for the first item, in item-type order.</summary>
+    const int FIRST_DESCRIPTION_ID = 51;
 
     /// <summary>The panel over the bottom of the screen, a row of five item buttons with the bubble above them.</summary>
     public static ItemBoxManager Build(Transform parent, Action close)
@@ -52,7 +46,11 @@ public sealed class ItemBoxManager : Component
         UIBuild.Image(shut.transform, "Icon_Close", new Vector2(0, 3), new Vector2(40, 40), name: "Icon").raycastTarget = false;
         var m = root.gameObject.AddComponent<ItemBoxManager>();
         m._descriptionPopup = ItemDescription.Build(root, new Vector2(0, 180));
-        m._itemBoxList = items.Select((it, i) => ItemBox.Build(panel, new Vector2(-264 + i * 132, -20), it.type, it.icon, it.descriptionId, it.nameId, it.price, m)).ToArray();
+        m._purchasePopup = ItemPurchase.Build(root);
+        m._itemBoxList = Enum.GetValues<Def.ITEM_TYPE>().Select((type, i) =>
+            ItemBox.Build(panel, new Vector2(-264 + i * 132, -20), type, FIRST_DESCRIPTION_ID + i, m)).ToArray();
+        // the purchase card lies over the whole screen, above the panel
+        m._purchasePopup.transform.SetAsLastSibling();
         root.gameObject.SetActive(false);
         return m;
     }

@@ -1,3 +1,4 @@
+using Pinfall.Engine;
 using Pinfall.Tests.Fixtures;
 using static Pinfall.GameManager.GameModeType;
 
@@ -58,7 +59,7 @@ public sealed class ItemBoxTests
     }
 
     [Fact]
-    public void With_none_owned_the_box_shows_the_price_and_spends_nothing()
+    public void With_none_owned_the_box_shows_the_price_and_opens_the_purchase_card_for_its_item()
     {
         using var g = ready();
         PlayerInfo.Instance.Item_NoGutter = 0;
@@ -71,6 +72,11 @@ public sealed class ItemBoxTests
         Assert.Equal(0, PlayerInfo.Instance.Item_NoGutter);
         Assert.False(g.gutterBlocker.activeSelf);
         Assert.True(b._button.interactable);
+        var card = b._itemPurchase!;
+        Assert.True(card.gameObject.activeInHierarchy);
+        Assert.Equal(Def.ITEM_TYPE.NO_GUTTER, card._purchaseItemType);
+        Assert.Equal(b._price, card._price);
+        Assert.Equal(ShopCatalog.ingameItemPrice(Def.ITEM_TYPE.NO_GUTTER), b._price);
     }
 
     [Fact]
@@ -105,9 +111,11 @@ public sealed class ItemBoxTests
         var b = box(g, Def.ITEM_TYPE.TWIN_BALL);
         Assert.False(b._button.interactable);
         Assert.Same(b._sprIconOff, b._imgIcon.sprite);
+        Assert.NotEqual(Color.white, b._imgIcon.color);
         p.Diamond = b._price;
         Assert.True(b._button.interactable);
         Assert.Same(b._sprIconOn, b._imgIcon.sprite);
+        Assert.Equal(Color.white, b._imgIcon.color);
     }
 
     [Fact]
