@@ -130,9 +130,20 @@ static class Icons
     static Pic Pin()
     {
         var p = new Pic(S, S);
+        var shape = PinShape(64, 8, 120, 22);
+        p.Layer(Sdf.Move(shape, 3, 3), Rgba.Black.WithAlpha(0.3f), soft: 3);
+        p.Layer(Sdf.Grow(shape, 2.5f), Rgba.Hex("6d7594"));
+        p.Layer(shape, pt => Rgba.White.Mix(Rgba.Hex("c8cfe2"), Math.Clamp((pt.X - 50) / 30f, 0, 1)));
+        p.Layer(Sdf.Intersect(shape, pt => MathF.Abs(pt.Y - 45) - 3.5f), Rgba.Hex("e23a3a"));
+        p.Layer(Sdf.Intersect(shape, pt => MathF.Abs(pt.Y - 56) - 3.5f), Rgba.Hex("e23a3a"));
+        return p;
+    }
+
+    /// <summary>A pin standing from <paramref name="bottom"/> up to <paramref name="top"/>, <paramref name="half"/> wide at its belly.</summary>
+    public static Func<Vector2, float> PinShape(float cx, float top, float bottom, float half)
+    {
         // half-widths up the pin's height, from the base (0) to the crown (1)
         float[] profile = [0.42f, 0.6f, 0.82f, 0.98f, 1f, 0.92f, 0.72f, 0.46f, 0.36f, 0.42f, 0.52f, 0.54f, 0.48f, 0.34f, 0f];
-        const float top = 8, bottom = 120, half = 22;
         float Width(float y)
         {
             float t = Math.Clamp((bottom - y) / (bottom - top), 0, 1) * (profile.Length - 1);
@@ -141,18 +152,12 @@ static class Icons
             float s = f * f * (3 - 2 * f);
             return (profile[i] + (profile[i + 1] - profile[i]) * s) * half;
         }
-        Func<Vector2, float> shape = pt =>
+        return pt =>
         {
-            if (pt.Y < top) return MathF.Max(top - pt.Y, MathF.Abs(pt.X - 64) - Width(top));
-            if (pt.Y > bottom) return MathF.Max(pt.Y - bottom, MathF.Abs(pt.X - 64) - Width(bottom));
-            return (MathF.Abs(pt.X - 64) - Width(pt.Y)) * 0.85f;
+            if (pt.Y < top) return MathF.Max(top - pt.Y, MathF.Abs(pt.X - cx) - Width(top));
+            if (pt.Y > bottom) return MathF.Max(pt.Y - bottom, MathF.Abs(pt.X - cx) - Width(bottom));
+            return (MathF.Abs(pt.X - cx) - Width(pt.Y)) * 0.85f;
         };
-        p.Layer(Sdf.Move(shape, 3, 3), Rgba.Black.WithAlpha(0.3f), soft: 3);
-        p.Layer(Sdf.Grow(shape, 2.5f), Rgba.Hex("6d7594"));
-        p.Layer(shape, pt => Rgba.White.Mix(Rgba.Hex("c8cfe2"), Math.Clamp((pt.X - 50) / 30f, 0, 1)));
-        p.Layer(Sdf.Intersect(shape, pt => MathF.Abs(pt.Y - 45) - 3.5f), Rgba.Hex("e23a3a"));
-        p.Layer(Sdf.Intersect(shape, pt => MathF.Abs(pt.Y - 56) - 3.5f), Rgba.Hex("e23a3a"));
-        return p;
     }
 
     static Pic Lock()

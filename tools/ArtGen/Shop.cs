@@ -156,16 +156,8 @@ static class Shop
     static Pic BonusPin()
     {
         var p = new Pic(S, S);
-        float[] profile = [0.42f, 0.6f, 0.82f, 0.98f, 1f, 0.92f, 0.72f, 0.46f, 0.36f, 0.42f, 0.52f, 0.54f, 0.48f, 0.34f, 0f];
-        const float top = 8, bottom = 120, half = 24, cx = 54;
-        float width(float y)
-        {
-            float t = Math.Clamp((bottom - y) / (bottom - top), 0, 1) * (profile.Length - 1);
-            int i = Math.Min((int)t, profile.Length - 2);
-            float f = t - i;
-            return (profile[i] + (profile[i + 1] - profile[i]) * f * f * (3 - 2 * f)) * half;
-        }
-        Func<Vector2, float> pin = pt => (MathF.Abs(pt.X - cx) - width(Math.Clamp(pt.Y, top, bottom))) * 0.85f + MathF.Max(0, MathF.Max(top - pt.Y, pt.Y - bottom));
+        const float cx = 54;
+        var pin = Icons.PinShape(cx, 8, 120, 24);
         p.Layer(Sdf.Move(pin, 3, 3), Rgba.Black.WithAlpha(0.3f), soft: 3);
         p.Layer(Sdf.Grow(pin, 2.5f), Rgba.Hex("8a6a20"));
         p.Layer(pin, pt => Rgba.Hex("fff7d6").Mix(Rgba.Hex("e3c27a"), Math.Clamp((pt.X - cx + 8) / 30f, 0, 1)));

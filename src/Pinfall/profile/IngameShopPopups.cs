@@ -18,14 +18,8 @@ public static class IngameShopPopups
 
     static (UIScreen popup, RectTransform panel) frame(string name, string title, float height)
     {
-        var root = new RectTransform();
-        _ = new GameObject(name, root);
-        root.Stretch();
-        UIBuild.Blocker(root, 0.65f);
-        var popup = root.gameObject.AddComponent<UIScreen>();
-        popup._isPopup = true;
-        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
-        var panel = UIBuild.Panel(root, "Panel", new Vector2(0, -20), new Vector2(680, height), name: "Panel").rectTransform;
+        var popup = ShopRows.popupRoot<UIScreen>(name, 0.65f);
+        var panel = UIBuild.Panel(popup.transform, "Panel", new Vector2(0, -20), new Vector2(680, height), name: "Panel").rectTransform;
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(380, 96), Anchors.Top, name: "Ribbon");
         UIBuild.Text(panel, title.ToUpperInvariant(), new Vector2(0, 40), new Vector2(360, 80), 44, bold: true, anchor: Anchors.Top, name: "Title")
             .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);

@@ -60,31 +60,28 @@ public sealed class ShopButton : Component
     public void OnClick()
     {
         SoundManager.PlaySound(_soundButton, 1f);
-        var profile = PlayerInfo.Instance;
-        switch (_payType)
+        if (_payType == Def.PAY_TYPE.INAPP)
         {
-            case Def.PAY_TYPE.INAPP:
-                storeUnavailable();
-                return;
-            case Def.PAY_TYPE.GOLD:
-                if (profile.Gold < _price)
-                {
-                    askShop(_isIngameButton ? ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD_INGAME : ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD);
-                    return;
-                }
-                profile.Gold -= _price;
-                break;
-            case Def.PAY_TYPE.DIAMOND:
-                if (profile.Diamond < _price)
-                {
-                    askShop(_isIngameButton ? ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_DIAMOND_INGAME : ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_DIAMOND);
-                    return;
-                }
-                profile.Diamond -= _price;
-                break;
-            default:
-                return;
+            storeUnavailable();
+            return;
         }
+        if (_payType is not (Def.PAY_TYPE.GOLD or Def.PAY_TYPE.DIAMOND)) return;
+        var profile = PlayerInfo.Instance;
+        bool gold = _payType == Def.PAY_TYPE.GOLD;
+        if ((gold ? profile.Gold : profile.Diamond) < _price)
+        {
+            var ask = (gold, _isIngameButton) switch
+            {
+                (true, false) => ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD,
+                (true, true) => ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD_INGAME,
+                (false, false) => ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_DIAMOND,
+                (false, true) => ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_DIAMOND_INGAME,
+            };
+            UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)ask, false);
+            return;
+        }
+        if (gold) profile.Gold -= _price;
+        else profile.Diamond -= _price;
         credit(profile);
     }
 
@@ -110,8 +107,6 @@ public sealed class ShopButton : Component
         var left = PlayerInfo.Instance.getInappCooldown(_price) - DateTime.Now;
         _txtPrice.text = left > TimeSpan.Zero ? string.Format("{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds) : Def.INAPP_PRICE;
     }
-
-    static void askShop(ChoicePopup.CHOICE_POPUP_TYPE type) => UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)type, false);
 
     /// <summary>The desktop has no store: a pack only says so and grants nothing.</summary>
     internal static void storeUnavailable() => Log.Info(STORE_UNAVAILABLE);

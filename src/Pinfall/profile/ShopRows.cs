@@ -17,6 +17,19 @@ public static class ShopRows
     static readonly Color RowColor = new(1f, 1f, 1f);
     static readonly Color StoreRowColor = new(1f, 0.95f, 0.85f);
 
+    /// <summary>A full-screen popup of component <typeparamref name="T"/> over a dimmer that keeps the screens beneath from being touched.</summary>
+    public static T popupRoot<T>(string name, float dim) where T : UIScreen, new()
+    {
+        var root = new RectTransform();
+        _ = new GameObject(name, root);
+        root.Stretch();
+        UIBuild.Blocker(root, dim);
+        var popup = root.gameObject.AddComponent<T>();
+        popup._isPopup = true;
+        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        return popup;
+    }
+
     /// <summary>The height a list of <paramref name="rows"/> rows takes.</summary>
     public static float listHeight(int rows) => LIST_TOP * 2 + rows * ROW_STEP - (ROW_STEP - ROW_HEIGHT);
 

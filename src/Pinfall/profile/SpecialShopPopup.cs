@@ -42,16 +42,11 @@ public sealed class SpecialShopPopup : UIScreen
 
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
-        var root = new RectTransform();
-        _ = new GameObject(POPUP_SPECIAL, root);
-        root.Stretch();
-        UIBuild.Blocker(root, 0.6f);
-        var popup = root.gameObject.AddComponent<SpecialShopPopup>();
-        popup._isPopup = true;
-        popup._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        var popup = ShopRows.popupRoot<SpecialShopPopup>(POPUP_SPECIAL, 0.6f);
+        var root = popup.transform;
         var (card1, p1) = ShopRows.packCard(root, "Package1", 48, STARTER_PACK, popup.OnClick, popup.OnClick);
         var (card3, p3) = ShopRows.packCard(root, "Package3", 50, ITEM_PACK, popup.OnClick, popup.OnClick);
         (popup._package1, popup._package3, popup.price1, popup.price3) = (card1.gameObject, card3.gameObject, p1, p3);
-        return root.gameObject;
+        return popup.gameObject;
     });
 }

@@ -32,12 +32,10 @@ public sealed class ItemPurchaseTests : IDisposable
 
     bool isOn(Def.ITEM_TYPE item) => g.game.isItemOn(item);
 
+    public static TheoryData<Def.ITEM_TYPE> Items => new(Enum.GetValues<Def.ITEM_TYPE>());
+
     [Theory]
-    [InlineData(Def.ITEM_TYPE.SIZE_UP)]
-    [InlineData(Def.ITEM_TYPE.NO_GUTTER)]
-    [InlineData(Def.ITEM_TYPE.BONUS_PIN)]
-    [InlineData(Def.ITEM_TYPE.TWIN_BALL)]
-    [InlineData(Def.ITEM_TYPE.GHOST_BALL)]
+    [MemberData(nameof(Items))]
     public void Diamonds_equal_to_the_price_buy_the_item_for_this_ball_and_leave_the_counts_alone(Def.ITEM_TYPE item)
     {
         var before = counts(PlayerInfo.Instance);
@@ -79,11 +77,7 @@ public sealed class ItemPurchaseTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Def.ITEM_TYPE.SIZE_UP)]
-    [InlineData(Def.ITEM_TYPE.NO_GUTTER)]
-    [InlineData(Def.ITEM_TYPE.BONUS_PIN)]
-    [InlineData(Def.ITEM_TYPE.TWIN_BALL)]
-    [InlineData(Def.ITEM_TYPE.GHOST_BALL)]
+    [MemberData(nameof(Items))]
     public void An_item_already_on_for_this_ball_is_not_sold_again(Def.ITEM_TYPE item)
     {
         open(item, 4, 8).OnClick();
