@@ -59,6 +59,37 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_over_the_ball_rows_scrolls_the_list_and_a_tap_on_a_price_buys()
+    {
+        var shop = show(2);
+        var content = shop._ballPanel!.GetComponentsInChildren<BallSlideController>(true)[0].transform as RectTransform;
+        f.host.Step();
+        float start = content!.anchoredPosition.Y;
+        // a finger laid on the third row's picture, pushed up by 300 points (origin bottom left)
+        for (int i = 0; i <= 10; i++)
+        {
+            f.host.Pointer(new System.Numerics.Vector2(140, 500 + i * 30), true);
+            f.host.Step();
+        }
+        f.host.Pointer(new System.Numerics.Vector2(140, 800), false);
+        f.host.RunSeconds(1f);
+        Assert.True(content.anchoredPosition.Y > start + 200, $"{start} -> {content.anchoredPosition.Y}");
+
+        // the list back at its top, a tap on the second ball's price buys it
+        shop.showDiamond();
+        shop.showBall();
+        f.host.Step();
+        var price = shop._ballPanel.GetComponentsInChildren<BallButton>(true)[1]._btnBuy!.transform as RectTransform;
+        var at = price!.worldCenter;
+        f.host.Pointer(at, true);
+        f.host.Step();
+        f.host.Pointer(at, false);
+        f.host.Step();
+        Assert.True(PlayerInfo.Instance.isOwnedBall(1));
+        Assert.Equal(5000 - ShopCatalog.BALL_PRICE[1], PlayerInfo.Instance.Gold);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_offer_panel_first_and_then_the_shop()
     {
         var shop = show(1);
