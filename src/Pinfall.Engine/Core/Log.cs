@@ -47,13 +47,26 @@ public static class Log
             {
                 Directory.CreateDirectory(folder);
                 string path = Path.Combine(folder, FileName);
-                if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+                KeepPrevious(path);
                 file = new StreamWriter(path, append: false) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 System.Console.Error.WriteLine($"log file unavailable: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>The previous run's log becomes "pinfall.log.1"; when it cannot, the new log still opens.</summary>
+    static void KeepPrevious(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            System.Console.Error.WriteLine($"previous log not kept: {e.Message}");
         }
     }
 

@@ -45,6 +45,19 @@ public sealed class HostPlaceTests : IDisposable
     }
 
     [Fact]
+    public void A_previous_log_that_cannot_be_kept_does_not_cost_the_new_one()
+    {
+        string log = Path.Combine(folder, Log.FileName);
+        File.WriteAllText(log, "old run");
+        Directory.CreateDirectory(log + ".1");
+        File.WriteAllText(Path.Combine(log + ".1", "in the way"), "");
+        Log.OpenFile(folder);
+        Log.Info("new run");
+        Log.CloseFile();
+        Assert.Contains("new run", File.ReadAllText(log));
+    }
+
+    [Fact]
     public void Sound_is_looked_for_in_device_nodes_sound_servers_and_alsa_settings()
     {
         string dev = Path.Combine(folder, "snd"), etc = Path.Combine(folder, "etc"), run = Path.Combine(folder, "run");
