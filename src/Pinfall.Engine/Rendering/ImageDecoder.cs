@@ -20,7 +20,7 @@ internal static class ImageDecoder
             error = "neither a PNG nor a JPEG";
             return null;
         }
-        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);   // as the window host has it: no line per picture
         var ext = System.Text.Encoding.ASCII.GetBytes(type + "\0");
         RL.Image img;
         fixed (byte* e = ext)
