@@ -73,8 +73,9 @@ public static class Prefs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Said once until a save works again: every change retries.
+            if (!dirty) Log.Error($"preferences not saved: {e.Message}");
             dirty = true;
-            Log.Error($"preferences not saved: {e.Message}");
         }
     }
 

@@ -47,6 +47,25 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("count"));
     }
 
+    [Fact]
+    public void A_failed_save_is_said_once_and_the_next_change_saves_everything()
+    {
+        using var errors = new ErrorLines();
+        using (new HeadlessHost(dir))
+        {
+            Prefs.SetInt("count", 1);
+            Directory.CreateDirectory(Path.Combine(dir, "prefs.json.tmp"));   // the temporary file cannot be made
+            for (int i = 2; i <= 40; i++) Prefs.SetInt("count", i);
+            Assert.True(Prefs.unsaved);
+            Assert.Single(errors);
+            Directory.Delete(Path.Combine(dir, "prefs.json.tmp"));
+            Prefs.SetString("name", "Ann");
+            Assert.False(Prefs.unsaved);
+        }
+        using (new HeadlessHost(dir))
+            Assert.Equal((40, "Ann"), (Prefs.GetInt("count"), Prefs.GetString("name")));
+    }
+
     string[] DamagedCopies() => Directory.GetFiles(dir, "prefs.json.damaged-*");
 
     [Fact]
