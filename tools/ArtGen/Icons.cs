@@ -87,7 +87,7 @@ static class Icons
         return p;
     }
 
-    static Pic Star(bool lit)
+    internal static Pic Star(bool lit)
     {
         var p = new Pic(S, S);
         var star = Sdf.Grow(Sdf.Polygon(Sdf.StarPoints(64, 68, 54, 25)), -2);
@@ -107,7 +107,7 @@ static class Icons
         return p;
     }
 
-    static Pic Ball()
+    internal static Pic Ball()
     {
         var p = new Pic(S, S);
         var c = new Vector2(64, 62);
@@ -127,7 +127,7 @@ static class Icons
         return p;
     }
 
-    static Pic Pin()
+    internal static Pic Pin()
     {
         var p = new Pic(S, S);
         var shape = PinShape(64, 8, 120, 22);

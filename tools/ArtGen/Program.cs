@@ -34,6 +34,7 @@ static class Program
         Flags.Paint((name, pic) => pic.Save(Path.Combine(root, "Flag", name + ".png")));
         Digits(Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
         Ingame.Paint(Save, Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
+        Menus.Paint(Save, Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
         var json = JsonSerializer.Serialize(borders, new JsonSerializerOptions { WriteIndented = true });
         File.WriteAllText(Path.Combine(root, "Sprites", "sprites.json"), json + "\n");
         Console.WriteLine($"art written to {Path.GetFullPath(root)}");

@@ -20,6 +20,7 @@ public static class SoundClips
     public const string MISS = "miss";
     public const string USE_ITEM = "use_item";
     public const string BGM_GAME = "bgm_game";
+    public const string BGM_MENU = "bgm_menu";
 
     // A runtime may read another resource folder, so neither a clip nor its absence carries over.
     static readonly PerRuntime<Dictionary<string, AudioClip?>> loaded = new(() => new());

@@ -10,8 +10,8 @@ public static class GameScenes
         RegisterPopups();
 
         StartupScene.Register(rt);
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MAIN, Def.UI_MAINMENU, "Main menu");
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_STAGE, Def.UI_STAGESELECT, "Stages");
+        MainScene.Register(rt);
+        StageScene.Register(rt);
         GameSceneBuilder.Register(rt);
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_MORE, Def.UI_MOREGAMES, "More games");
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_GDPR, "GdprUI", "Privacy");

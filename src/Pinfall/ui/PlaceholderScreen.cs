@@ -4,15 +4,13 @@ using Pinfall.Engine;
 namespace Pinfall;
 
 /// <summary>
-/// The screen of a scene whose own screens are not in the game yet: its title, and the way back.
-/// The main menu's placeholder asks to quit; the others go back to the main menu.
+/// The screen of a scene whose own screens are not in the game yet: its title, and the way back to the main menu.
 /// </summary>
 public sealed class PlaceholderScreen : UIScreen
 {
     public override bool backkey()
     {
-        if (SceneManager.GetActiveScene().name == Def.SCENE_MAIN) UIManager.Instance.showPopup(Def.POPUP_QUIT, 0, true);
-        else changeScene(Def.SCENE_MAIN);
+        changeScene(Def.SCENE_MAIN);
         return true;
     }
 
@@ -31,9 +29,7 @@ public sealed class PlaceholderScreen : UIScreen
         UIBuild.Text(root, title, new Vector2(0, -25), new Vector2(640, 100), 56, bold: true, anchor: Anchors.Top);
         UIBuild.Text(root, "Coming soon", new Vector2(0, 40), new Vector2(600, 80), 44, new Color(0.85f, 0.9f, 1f));
         var screen = root.gameObject.AddComponent<PlaceholderScreen>();
-        bool main = SceneManager.GetActiveScene().name == Def.SCENE_MAIN;
-        UIBuild.Button(root, main ? "Button_Red" : "Button_Blue", main ? "Quit" : "Back", new Vector2(0, 160), new Vector2(360, 110),
-            () => screen.backkey(), anchor: Anchors.Bottom);
+        UIBuild.Button(root, "Button_Blue", "Back", new Vector2(0, 160), new Vector2(360, 110), () => screen.backkey(), anchor: Anchors.Bottom);
         UIManager.Instance.registScreen(screenName, screen);
     }
 }

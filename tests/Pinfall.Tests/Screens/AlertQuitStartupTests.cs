@@ -76,6 +76,7 @@ public sealed class AlertQuitStartupTests
     {
         using var f = new ScreensFixture();
         GameScenes.Register(f.host.runtime);   // the real menu scene, not the fixture's recorder
+        PlayerInfo.Instance.attendanceDay = AttendancePopup.today();   // today's reward taken: no popup over the menu
         f.host.runtime.ChangeScene(Def.SCENE_MAIN);
         f.host.Step();
         f.host.TapKey(KeyCode.Escape);

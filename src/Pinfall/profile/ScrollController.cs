@@ -1,0 +1,180 @@
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// The stage map's scrolling content: drag, inertia and a spring at both ends, over a few row objects that are
+/// renumbered and moved back by one row height as the map scrolls. Speeds are canvas units per frame of a
+/// 60 frames-a-second run; other frame rates scale them by the frame time, so the map feels the same.
+/// </summary>
+public sealed class ScrollController : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerClickHandler
+{
+    public const float INERTIA = 0.98f;
+    public const float FRAME_RATE = 60f;
+
+    public bool _isReverse;
+    public bool _isSpring = true;
+    public float _springValue = 50f;
+    public RectTransform? _viewPort;
+    RectTransform? _rectTransform;
+    public float _deltaValue;
+    public bool _isDrag;
+    public float _height;
+    public int _index;
+    public int _applyIndex;
+    public int _maxIndex;
+    public int _maxStage;
+    public bool _isSpringBackZero;
+    public bool _isSpringBackMax;
+    public ButtonIndexManager[] _indexManager = [];
+
+    RectTransform content => _rectTransform ??= (RectTransform)transform;
+
+    float contentHeight => content.rect.height;
+    float viewHeight => _viewPort?.rect.height ?? 0f;
+    float y => content.anchoredPosition.Y;
+
+    protected override void Awake()
+    {
+        if (_indexManager.Length > 0) _height = ((RectTransform)_indexManager[0].transform).rect.height;
+    }
+
+    protected override void OnDisable() => _deltaValue = 0f;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        _isDrag = true;
+        _deltaValue = 0f;
+    }
+
+    public void OnPointerUp(PointerEventData e) => _isDrag = false;
+
+    public void OnDrag(PointerEventData e)
+    {
+        float delta = e.DeltaIn(content).Y;
+        place(y + delta);
+        _deltaValue = delta / frames();
+    }
+
+    public void OnPointerClick(PointerEventData e) { }
+
+    /// <summary>Opens the map at the player's progress: the row of the next stage is the second row object where it can be.</summary>
+    public void setScroll(int maxStage, int rowCount)
+    {
+        _maxIndex = (int)(maxStage / (float)rowCount + 0.999f) - _indexManager.Length;
+        _maxStage = maxStage;
+        int slots = _indexManager.Length > 0 ? _indexManager[0].getButtonCount() : rowCount;
+        int start = Math.Max(PlayerInfo.Instance.clearLevel / Math.Max(slots, 1) - 1, 0);
+        _index = start;
+        if (start > _maxIndex)
+        {
+            float offset = (start - _maxIndex) * ((RectTransform)_indexManager[0].transform).rect.height;
+            place(_isReverse ? MathF.Max(-offset, viewHeight - contentHeight) : MathF.Min(offset, contentHeight - viewHeight));
+            _index = _maxIndex;
+        }
+        else place(0f);
+        init();
+    }
+
+    public void init()
+    {
+        for (int j = 0; j < _indexManager.Length; j++) _indexManager[j].setIndex(_index + j, _maxStage);
+        _applyIndex = _index;
+    }
+
+    protected override void Update()
+    {
+        float k = frames();
+        float c = contentHeight, v = viewHeight;
+        float at = y;
+
+        // a touch anywhere stops the map, even over a popup
+        if (Input.GetMouseButtonDown(0))
+        {
+            _isDrag = true;
+            _deltaValue = 0f;
+        }
+        else
+        {
+            if (Input.GetMouseButtonUp(0)) _isDrag = false;
+            if (!_isDrag)
+            {
+                at += _deltaValue * k;
+                _deltaValue *= MathF.Pow(INERTIA, k);
+            }
+        }
+
+        if (_isSpringBackZero && (_isReverse ? at <= 0f : at >= 0f))
+        {
+            _isSpringBackZero = false;
+            _deltaValue = 0f;
+            at = 0f;
+        }
+        if (_isSpringBackMax && (_isReverse ? at >= v - c : at <= c - v))
+        {
+            _isSpringBackMax = false;
+            _deltaValue = 0f;
+            at = _isReverse ? v - c : c - v;
+        }
+
+        int i = _index;
+        if (!_isReverse)
+        {
+            while (at < 0f && i > 0) { at += _height; i--; }
+            while (i < _maxIndex && at > _height) { at -= _height; i++; }
+        }
+        else
+        {
+            while (at > 0f && i > 0) { at -= _height; i--; }
+            while (i < _maxIndex && at < -_height) { at += _height; i++; }
+        }
+        _index = Math.Clamp(i, 0, Math.Max(_maxIndex, 0));
+
+        if (_isReverse ? at > 0f : at < 0f)
+        {
+            if (_isSpring)
+            {
+                _isSpringBackZero = true;
+                _deltaValue = _isReverse ? -_springValue : _springValue;
+            }
+            else at = 0f;
+        }
+
+        if (c <= v)
+        {
+            if (_isReverse ? at < 0f : at > 0f) at = 0f;
+        }
+        else if (!_isReverse && at > c - v)
+        {
+            if (_isSpring)
+            {
+                _isSpringBackMax = true;
+                _deltaValue = -_springValue;
+            }
+            else at = c - v;
+        }
+        else if (_isReverse && at < v - c)
+        {
+            if (_isSpring)
+            {
+                _isSpringBackMax = true;
+                _deltaValue = _springValue;
+            }
+            else at = v - c;
+        }
+
+        place(at);
+        if (_index != _applyIndex) init();
+    }
+
+    void place(float at) => content.anchoredPosition = new Vector2(0f, at);
+
+    /// <summary>How many frames of a 60-a-second run this frame stands for (1 at 60 frames a second).</summary>
+    static float frames()
+    {
+        float k = Time.unscaledDeltaTime * FRAME_RATE;
+        if (MathF.Abs(k - 1f) < 1e-3f) return 1f;
+        return MathF.Max(k, 1e-3f);
+    }
+}

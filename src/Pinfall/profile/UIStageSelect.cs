@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Globalization;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The stage map, the screen of "StageScene": the path of stages, the star total, the shops and the settings.</summary>
+public sealed class UIStageSelect : UIScreen
+{
+    public const float LEAVE_DELAY = 0.4f;
+
+    public int _maxStage;
+    public int _rowCount;
+    public ScrollController? _scroll;
+    public Text? _totalStarCount;
+
+    protected override void Awake() => UIManager.Instance.registScreen(Def.UI_STAGESELECT, this);
+
+    protected override void OnEnable()
+    {
+        _maxStage = Def.MAX_STAGE;
+        _scroll?.setScroll(Def.MAX_STAGE, _rowCount);
+        StartCoroutine(layOutAgain());
+        setTotalStar();
+    }
+
+    IEnumerator layOutAgain()
+    {
+        _scroll?.setScroll(_maxStage, _rowCount);
+        yield break;
+    }
+
+    public void setTotalStar()
+    {
+        if (_totalStarCount is not null)
+            _totalStarCount.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", PlayerInfo.Instance.totalStar, UIProfile.MAX_STAR);
+    }
+
+    public void gotoMain()
+    {
+        click();
+        StartCoroutine(nameof(leave), leave());
+    }
+
+    IEnumerator leave()
+    {
+        yield return new WaitForSeconds(LEAVE_DELAY);
+        UIManager.Instance.changeScene(Def.SCENE_MAIN);
+    }
+
+    public override bool backkey()
+    {
+        gotoMain();
+        return true;
+    }
+
+    public void showItemShop()
+    {
+        click();
+        UIManager.Instance.showPopup(Def.POPUP_SHOP, 3, true);
+    }
+
+    public void showBallShop()
+    {
+        click();
+        UIManager.Instance.showPopup(Def.POPUP_SHOP, 2, true);
+    }
+
+    public void showOption()
+    {
+        click();
+        UIManager.Instance.showPopup(Def.POPUP_SETTING, 0, true);
+    }
+
+    void click() => SoundManager.PlaySound(_soundButton, 1f);
+}
