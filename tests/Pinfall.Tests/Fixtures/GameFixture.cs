@@ -23,7 +23,7 @@ public sealed record GameSetup
     public string[] frameTexts { get; init; } = [];
     /// <summary>
     /// Plays as a player does: the game's own stage files, the real ball and pins under physics, each ball
-    /// thrown by a mouse drag through the input manager (<see cref="GameFixture.mouse"/>).
+    /// thrown by a mouse drag through the input manager (<see cref="GameFixture.mouse"/>), on the real screen.
     /// </summary>
     public bool realPlay { get; init; }
     /// <summary>The game's own popups open (continue, game over, pause...), and the menus' scenes exist as empty canvases.</summary>
@@ -188,7 +188,7 @@ public sealed class GameFixture : IDisposable
             screen = parent =>
             {
                 screen = UIBuild.Fill(parent, Def.UI_INGAME).gameObject.AddComponent<FixtureScreen>();
-                if (!setup.realScreen) return screen;
+                if (!setup.realScreen && !setup.realPlay) return screen;
                 screen.gameObject.SetActive(false);
                 return ingame = UIIngame.Build(parent);
             },

@@ -51,6 +51,11 @@ public sealed class GameSceneTests
         Assert.Empty(log.Of(LogLevel.Error));
     }
 
+    /// <summary>The mark the board shows for a regular frame's ball: "X", "/" or the pins it knocked.</summary>
+    static string mark(Score s, Score? before) =>
+        s.round == 0 ? (s.pinCount == 10 ? "X" : s.pinCount.ToString())
+        : before is not null && before.pinCount + s.pinCount == 10 ? "/" : s.pinCount.ToString();
+
     [Fact]
     public void A_stage_game_thrown_with_the_mouse_plays_to_its_end_with_the_score_on_the_board()
     {
@@ -64,11 +69,20 @@ public sealed class GameSceneTests
         Assert.Equal(g.myScore.Count, g.mouse.thrown);       // every ball was the mouse's
         Assert.Equal([0, 1, 2], g.myScore.Select(s => s.frame).Distinct());
         Assert.True(g.myScore.Sum(s => s.pinCount) > 0, "the pins fell");
-        Assert.Equal(g.myScore, g.screen.boards[Def.PLAYER_1]);
         int total = g.game.getTotalScore(Def.PLAYER_1);
-        Assert.Equal(ScoreRules.totalScore(g.screen.boards[Def.PLAYER_1], g.game.myBonusScore), total);
         Assert.Equal([total < GameManager.Instance.stageScore1 ? Def.POPUP_CONTINUE : Def.POPUP_GAMEOVER], g.popups.opened);
         Assert.Equal(35, GameManager.Instance.stageScore1);
+
+        // The board of the real screen: its total, the last frame's running score, and the marks of the regular frames.
+        var board = g.ingame!._currentUI!._myScoreManager!;
+        Assert.Equal(total.ToString(), board._totalScoreLabel!.text);
+        Assert.Equal(total.ToString(), board._frameBoxList[^1]._frameScore!.text);
+        for (int k = 0; k < g.myScore.Count && g.myScore[k].frame < 2; k++)
+        {
+            var s = g.myScore[k];
+            var box = board._frameBoxList[s.frame];
+            Assert.Equal(mark(s, s.round == 1 ? g.myScore[k - 1] : null), (s.round == 0 ? box._score1 : box._score2)!.text);
+        }
     }
 
     [Fact]
@@ -82,9 +96,8 @@ public sealed class GameSceneTests
         Assert.Equal(3, g.game.defaultMaxFrame);
         Assert.Equal([0, 1, 2], g.myScore.Select(s => s.frame));
         Assert.Equal(3, g.mouse!.thrown);
-        Assert.Empty(g.screen.results);                      // no result notice in bonus play
         Assert.True(g.myScore[0].pinCount > 0, "the first ball knocked pins of the field");
-        Assert.Equal(g.myScore, g.screen.boards[Def.PLAYER_1]);
+        Assert.True(g.ingame!._bonusUI!.activeSelf);        // a bonus stage shows its own panel, no board
         Assert.Single(g.popups.opened);
     }
 
@@ -107,6 +120,8 @@ public sealed class GameSceneTests
         Assert.True(ball.pinCount > 10, $"a ball into the field knocks more than a rack ({ball.pinCount})");
         Assert.True(ball.pinCount <= 100);
         Assert.Equal(ball.pinCount, g.game.getTotalScore(Def.PLAYER_1));
+        Assert.Same(g.ingame!._100PinUI, g.ingame._currentUI);
+        Assert.Equal(ball.pinCount.ToString(), g.ingame._currentUI!._myScoreManager!._totalScoreLabel!.text);
         Assert.Equal([Def.POPUP_GAMEOVER], g.popups.opened);
         Assert.Equal(1, g.sdk.interstitials);
     }
