@@ -125,6 +125,19 @@ public sealed class ShopPurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_store_packs_cool_down_shows_the_time_left_and_then_its_buy_label()
+    {
+        var b = button(DIAMOND, Def.PAY_TYPE.INAPP, 55, Def.INAPP_DIA_10000);
+        b._txtPrice = new GameObject("Price", new RectTransform()).AddComponent<Text>();
+        PlayerInfo.Instance.setInappCooldown(Def.INAPP_DIA_10000, DateTime.Now + new TimeSpan(1, 2, 30));
+        b.setTizenInappCooldownTime();
+        Assert.Matches("^01:02:(29|30)$", b._txtPrice.text);
+        PlayerInfo.Instance.setInappCooldown(Def.INAPP_DIA_10000, DateTime.Now.AddSeconds(-1));
+        b.setTizenInappCooldownTime();
+        Assert.Equal("BUY", b._txtPrice.text);
+    }
+
+    [Fact]
     public void A_price_shows_its_currency_and_separators()
     {
         var b = button(SIZE_UP, Def.PAY_TYPE.GOLD, 3, 1200);
