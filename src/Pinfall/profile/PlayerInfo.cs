@@ -58,7 +58,7 @@ public sealed partial class PlayerInfo : Component
     bool _isFirstIngame = true;
     bool _isFirstTime = true;
     int _reviewGamePlayCount;
-    int _reviewVisibleCount = 2;
+    int _reviewVisibleCount = REVIEW_VISIBLE_START;
     int _attendanceDay;
     readonly DateTime[] _inappCooldown = Enumerable.Repeat(DateTime.MinValue, INAPP_COOLDOWN_COUNT).ToArray();
 

@@ -5,6 +5,7 @@ public sealed partial class PlayerInfo
 {
     /// <summary>The highest grade of a stage: a perfect game.</summary>
     public const int MAX_GRADE = StageData.GRADES;
+    /// <summary>Review prompts a new profile has still to show; the count only goes down from here.</summary>
     const int REVIEW_VISIBLE_START = 2;
 
     /// <summary>
@@ -56,7 +57,6 @@ public sealed partial class PlayerInfo
         fit(ref _stageSpareCount, 0, int.MaxValue, KEY_STAGE_SPARE);
         fit(ref _stagePerfectCount, 0, int.MaxValue, KEY_STAGE_PERFECT);
         fit(ref _reviewGamePlayCount, 0, int.MaxValue, KEY_REVIEW_GAME_PLAY_COUNT);
-        // It only ever counts down from its start.
         fit(ref _reviewVisibleCount, 0, REVIEW_VISIBLE_START, KEY_REVIEW_VISIBLE_COUNT);
         fit(ref _attendanceDay, 0, int.MaxValue, KEY_ATTENDANCE_DAY);
 

@@ -316,7 +316,7 @@ public sealed partial class PlayerInfo
 
         _isFirstTime = get(o, KEY_FIRST_TIME, true);
         _reviewGamePlayCount = get(o, KEY_REVIEW_GAME_PLAY_COUNT, 0);
-        _reviewVisibleCount = get(o, KEY_REVIEW_VISIBLE_COUNT, 2);
+        _reviewVisibleCount = get(o, KEY_REVIEW_VISIBLE_COUNT, REVIEW_VISIBLE_START);
         _attendanceDay = get(o, KEY_ATTENDANCE_DAY, 0);
         _item_sizeUp = get(o, KEY_ITEM_SIZE_UP, 2);
         _item_bonusPin = get(o, KEY_ITEM_BONUS_PIN, 2);
