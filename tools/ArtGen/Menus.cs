@@ -119,17 +119,17 @@ static class Menus
     /// <summary>One row of the map's scenery: a meadow with stripes and flowers that repeats seamlessly up and down.</summary>
     static Pic MapRow()
     {
-        const int W = 360, H = 330;
+        const int W = 360, H = 180;
         var p = new Pic(W, H);
         p.Layer(_ => -1f, pt =>
         {
-            float stripe = MathF.Sin((pt.X + pt.Y) * MathF.PI * 2 / 55f) > 0.2f ? 1 : 0;
+            float stripe = MathF.Sin((pt.X + pt.Y) * MathF.PI * 2 / 60f) > 0.2f ? 1 : 0;
             var grass = Rgba.Hex("9ff0a8").Mix(Rgba.Hex("6fd890"), 0.5f + 0.5f * MathF.Sin(pt.Y * MathF.PI * 2 / H));
             return grass.Mix(Rgba.Hex("c8ffd0"), 0.18f * stripe);
         });
         // a soft sandy road under the path: wider in the middle of the row where the path crosses
         var rnd = new Random(16);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 8; i++)
         {
             float x = 20 + (float)rnd.NextDouble() * (W - 40), y = 20 + (float)rnd.NextDouble() * (H - 40);
             if (MathF.Abs(x - W / 2f) < 50) x += x < W / 2f ? -60 : 60;
@@ -141,7 +141,7 @@ static class Menus
             }
             p.Layer(Sdf.Circle(x, y, 2.2f), Rgba.Hex("f5a219"));
         }
-        foreach (var (x, y) in new[] { (40f, 250f), (320f, 80f), (300f, 290f), (55f, 60f) })
+        foreach (var (x, y) in new[] { (30f, 140f), (306f, 46f) })
         {
             var bush = Sdf.Union(Sdf.Circle(x, y, 14), Sdf.Circle(x + 14, y - 6, 16), Sdf.Circle(x + 28, y, 13));
             p.Layer(Sdf.Move(bush, 0, 4), Rgba.Hex("2f9a5c").WithAlpha(0.5f), soft: 3);
@@ -201,10 +201,10 @@ static class Menus
 
     static Pic Dot()
     {
-        var p = new Pic(36, 36);
-        p.Layer(Sdf.Circle(18, 20, 14), Rgba.Hex("2f8a5c").WithAlpha(0.45f), soft: 2);
-        p.Layer(Sdf.Circle(18, 17, 13), Rgba.Hex("fff6d8"));
-        p.Layer(Sdf.Circle(18, 17, 8), Rgba.Hex("ffd36a"));
+        var p = new Pic(28, 28);
+        p.Layer(Sdf.Circle(14, 16, 11), Rgba.Hex("2f8a5c").WithAlpha(0.45f), soft: 2);
+        p.Layer(Sdf.Circle(14, 13, 10), Rgba.Hex("fff6d8"));
+        p.Layer(Sdf.Circle(14, 13, 6), Rgba.Hex("ffd36a"));
         return p;
     }
 

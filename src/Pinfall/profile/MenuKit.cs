@@ -44,7 +44,7 @@ public static class MenuKit
         var b = UIBuild.Button(parent, sprite, null, pos, size, onClick, anchor: anchor, name: name ?? label);
         UIBuild.Image(b.transform, icon, new Vector2(size.Y * 0.62f, 4), new Vector2(size.Y * 0.72f, size.Y * 0.72f), Anchors.Left, name: "Icon")
             .raycastTarget = false;
-        var t = UIBuild.Text(b.transform, label, new Vector2(size.Y * 0.45f, 4), new Vector2(size.X - size.Y * 1.3f, size.Y), fontSize, bold: true, name: "Label");
+        var t = UIBuild.Text(b.transform, label, new Vector2(size.Y * 0.55f, 4), new Vector2(size.X - size.Y * 1.2f, size.Y), fontSize, bold: true, name: "Label");
         t.shadowColor = new Color(0, 0, 0, 0.35f);
         t.shadowOffset = new Vector2(0, -4);
         t.wrap = false;

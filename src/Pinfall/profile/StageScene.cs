@@ -6,19 +6,19 @@ namespace Pinfall;
 /// <summary>"StageScene": the stage map between its top bar (back, stars, settings) and its shop buttons.</summary>
 public static class StageScene
 {
-    public const int ROW_OBJECTS = 4;
+    public const int ROW_OBJECTS = 5;
     public const int ROW_COUNT = 5;
-    public const float ROW_HEIGHT = 660f;
+    public const float ROW_HEIGHT = 360f;
     const float TOP = 150f, BOTTOM = 170f;
 
-    // The path through one row, left to right: half a swing across the map, climbing one step per stage.
+    // The path through one row, left to right across the map, climbing a step per stage; the next row comes back.
     static readonly Vector2[] ButtonPositions =
-        Enumerable.Range(0, ROW_COUNT).Select(k => new Vector2(-210f * MathF.Cos(MathF.PI * k / (ROW_COUNT - 1)), 66f + 132f * k)).ToArray();
+        Enumerable.Range(0, ROW_COUNT).Select(k => new Vector2(-240f + 120f * k, 70f + 60f * k)).ToArray();
 
     // A dot halfway to the stage before; the first one joins the row below, which ends where this row starts.
     static readonly Vector2[] GuidePositions =
         Enumerable.Range(0, ROW_COUNT).Select(k => k == 0
-            ? new Vector2(ButtonPositions[0].X, 0f)
+            ? new Vector2(ButtonPositions[0].X, (ButtonPositions[0].Y + ButtonPositions[^1].Y - ROW_HEIGHT) / 2f)
             : (ButtonPositions[k - 1] + ButtonPositions[k]) / 2f).ToArray();
 
     public static void Register(Runtime rt) => rt.Scenes.Register(Def.SCENE_STAGE, Build);
@@ -50,6 +50,16 @@ public static class StageScene
         var scroll = content.gameObject.AddComponent<ScrollController>();
         scroll._isReverse = true;
         scroll._viewPort = view;
+        // the scenery repeats every row and lies under all of them, so a button reaching over its row's edge stays whole
+        for (int j = 0; j < ROW_OBJECTS; j++)
+        {
+            var tile = UIBuild.Image(content, "Map_Row", new Vector2(0, j * ROW_HEIGHT), new Vector2(0, ROW_HEIGHT), Anchors.Bottom, name: "Scenery");
+            tile.rectTransform.anchorMin = new Vector2(0, 0);
+            tile.rectTransform.anchorMax = new Vector2(1, 0);
+            tile.rectTransform.sizeDelta = new Vector2(0, ROW_HEIGHT);
+            tile.preserveAspect = false;
+            tile.raycastTarget = false;
+        }
         scroll._indexManager = Enumerable.Range(0, ROW_OBJECTS).Select(j => Row(content, j)).ToArray();
         return scroll;
     }
@@ -60,11 +70,6 @@ public static class StageScene
         row.anchorMin = new Vector2(0, 0);
         row.anchorMax = new Vector2(1, 0);
         row.sizeDelta = new Vector2(0, ROW_HEIGHT);
-        var tile = UIBuild.Image(row, "Map_Row", Vector2.Zero, Vector2.Zero, name: "Scenery");
-        tile.rectTransform.Stretch();
-        tile.preserveAspect = false;
-        tile.raycastTarget = false;
-
         var manager = row.gameObject.AddComponent<ButtonIndexManager>();
         manager._isRequireReverse = true;
         manager._buttonPositions = ButtonPositions;
@@ -113,7 +118,9 @@ public static class StageScene
         MenuKit.IconButton(root, "ButtonRound_Blue", "Icon_Settings", new Vector2(-20, -26), 96, screen.showOption, anchor: Anchors.TopRight, name: "Settings");
         var well = UIBuild.Panel(root, "Panel_Inset", new Vector2(0, -38), new Vector2(300, 76), Anchors.Top, new Color(0.12f, 0.17f, 0.36f, 0.95f), "Stars");
         UIBuild.Image(well.transform, "Icon_Star", new Vector2(8, 2), new Vector2(78, 78), Anchors.Left).raycastTarget = false;
-        screen._totalStarCount = UIBuild.Text(well.transform, "0/3000", new Vector2(34, 2), new Vector2(200, 70), 40, MenuKit.Cream, bold: true, name: "Total");
+        var total = UIBuild.Text(well.transform, "0/3000", new Vector2(44, 2), new Vector2(220, 70), 36, MenuKit.Cream, bold: true, name: "Total");
+        total.wrap = false;
+        screen._totalStarCount = total;
     }
 
     static void BottomBar(RectTransform root, UIStageSelect screen)
@@ -123,8 +130,8 @@ public static class StageScene
         bar.anchorMax = new Vector2(1, 0);
         bar.sizeDelta = new Vector2(40, BOTTOM + 30);
         MenuKit.WideButton(root, "Button_Orange", "Icon_Shop", "ITEMS", new Vector2(-165, 28), new Vector2(300, 120),
-            screen.showItemShop, 40, Anchors.Bottom, "ItemShop");
+            screen.showItemShop, 36, Anchors.Bottom, "ItemShop");
         MenuKit.WideButton(root, "Button_Blue", "Icon_Ball", "BALLS", new Vector2(165, 28), new Vector2(300, 120),
-            screen.showBallShop, 40, Anchors.Bottom, "BallShop");
+            screen.showBallShop, 36, Anchors.Bottom, "BallShop");
     }
 }
