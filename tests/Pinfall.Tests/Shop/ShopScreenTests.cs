@@ -120,12 +120,14 @@ public sealed class ShopScreenTests : IDisposable
     public void The_balance_buttons_follow_the_balances_only_while_shown()
     {
         var canvas = UIBuild.Canvas().transform;
+        var p = PlayerInfo.Instance;
+        p.Diamond = 3;
         var chip = ChipButton.Build(canvas, System.Numerics.Vector2.Zero);
         var diamond = DiamondButton.Build(canvas, System.Numerics.Vector2.Zero);
-        var p = PlayerInfo.Instance;
+        Assert.Equal(("5,000", "3"), (chip._chip!.text, diamond._diamondText!.text));   // shown at once
         p.Gold = 1_234_567_890;
         p.Diamond = 1234;
-        Assert.Equal(("1,234,567K", "1,234"), (chip._chip!.text, diamond._diamondText!.text));
+        Assert.Equal(("1,234,567K", "1,234"), (chip._chip.text, diamond._diamondText.text));
         canvas.gameObject.SetActive(false);
         p.Gold = 7;
         p.Diamond = 8;
