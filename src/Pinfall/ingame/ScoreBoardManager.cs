@@ -21,6 +21,8 @@ public sealed class ScoreBoardManager : Component
     public Text? _totalScoreLabel;
     public int _createdFrameCount;
     public readonly List<FrameScoreBox> _frameBoxList = new();
+    /// <summary>When set, a reset narrows the board to its boxes (up to this width), so a short game's strip sits centred.</summary>
+    public float _fitWidth;
 
     // A list from a peer or a save can name a frame this board has no box for; say so once, not every ball.
     bool _loggedMissingBox;
@@ -46,6 +48,8 @@ public sealed class ScoreBoardManager : Component
             _positionX += boxWidth(i);
         }
         _createdFrameCount = frames;
+        if (_fitWidth > 0f && !_isReverse)
+            ((RectTransform)transform).sizeDelta = new Vector2(MathF.Min(_fitWidth, _positionX), FrameScoreBox.HEIGHT);
         _content.sizeDelta = new Vector2(_positionX, 0f);
         if (_isReverse)
         {
@@ -162,7 +166,7 @@ public sealed class ScoreBoardManager : Component
     /// A board <paramref name="width"/> wide (its window), boxes in a strip that scrolls inside it, with its
     /// total label beside it when one is given.
     /// </summary>
-    public static ScoreBoardManager Build(Transform parent, string name, Vector2 pos, float width, Vector2 anchor, Text? total, bool reverse = false)
+    public static ScoreBoardManager Build(Transform parent, string name, Vector2 pos, float width, Vector2 anchor, Text? total, bool fit = false)
     {
         var rt = UIBuild.Rect(parent, name, pos, new Vector2(width, FrameScoreBox.HEIGHT), anchor);
         var view = UIBuild.Rect(rt, "ViewPort", Vector2.Zero, Vector2.Zero);
@@ -176,7 +180,7 @@ public sealed class ScoreBoardManager : Component
         var board = rt.gameObject.AddComponent<ScoreBoardManager>();
         board._content = content;
         board._viewPort = view;
-        board._isReverse = reverse;
+        if (fit) board._fitWidth = width;
         board._totalScoreLabel = total;
         return board;
     }

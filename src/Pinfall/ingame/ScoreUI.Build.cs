@@ -13,7 +13,8 @@ public partial class ScoreUI
     {
         var (ui, panel) = frame(parent, "StageUI", 300);
         var total = totalBox(panel, new Vector2(-16, -14), new Vector2(132, 128));
-        ui._myScoreManager = ScoreBoardManager.Build(panel, "MyBoard", new Vector2(16, -14), 432, Anchors.TopLeft, total);
+        // the strip is centred in the room left of the total
+        ui._myScoreManager = ScoreBoardManager.Build(panel, "MyBoard", new Vector2(16 + 540 / 2f - 354, -14), 432, Anchors.Top, total, fit: true);
         ui._myScoreManager.transform.localScale = new Vector3(1.25f, 1.28f, 1f);
         ui._scoreGage = ScoreGage.Build(panel, new Vector2(44, -150), 400, Anchors.TopLeft);
         caption(panel, 110, new Vector2(40, -252), Anchors.TopLeft);
@@ -29,7 +30,7 @@ public partial class ScoreUI
         (ScoreBoardManager board, Image flag) row(string side, float y, int who)
         {
             var total = totalBox(panel, new Vector2(-16, y), new Vector2(118, 112));
-            var board = ScoreBoardManager.Build(panel, side + "Board", new Vector2(112, y), 440, Anchors.TopLeft, total);
+            var board = ScoreBoardManager.Build(panel, side + "Board", new Vector2(112 + 440 / 2f - 354, y), 440, Anchors.Top, total, fit: true);
             board.transform.localScale = new Vector3(1f, 1.12f, 1f);
             var flag = UIBuild.Image(panel, ScoreUI.FLAG_PATH.Replace("{0}", FLAG_NONE), new Vector2(22, y - 14), new Vector2(78, 52), Anchors.TopLeft, name: side + "Flag");
             var t = UIBuild.Text(panel, "", new Vector2(22, y - 72), new Vector2(80, 36), 24, Gold, bold: true, anchor: Anchors.TopLeft, name: side + "Name").Localized(who);
@@ -58,6 +59,8 @@ public partial class ScoreUI
     static (ScoreUI ui, RectTransform panel) frame(Transform parent, string name, float height)
     {
         var panel = UIBuild.Rect(parent, name, new Vector2(0, -8), new Vector2(708, height), Anchors.Top);
+        // an underlay keeps the lane from showing through the see-through panel
+        UIBuild.Panel(panel, "Rounded", Vector2.Zero, new Vector2(700, height - 8), color: new Color(0.06f, 0.09f, 0.2f, 0.85f), name: "Underlay");
         UIBuild.Panel(panel, "Panel_Dark", Vector2.Zero, new Vector2(708, height), name: "Backing");
         var ui = panel.gameObject.AddComponent<ScoreUI>();
         panel.gameObject.SetActive(false);

@@ -62,7 +62,10 @@ public partial class UIIngame : UIScreen
         UIManager.Instance.registScreen(Def.UI_INGAME, this);
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => choosePanel();
+
+    /// <summary>The mode's panel on, the others off; a bonus stage shows its own panel instead.</summary>
+    void choosePanel()
     {
         _currentUI = mode switch
         {
@@ -83,6 +86,9 @@ public partial class UIIngame : UIScreen
 
     public virtual void reset()
     {
+        // the game resets the screen once its mode and stage are settled, which a scene opened directly
+        // (a saved game, the command line) settles only after the screen woke
+        choosePanel();
         shown?.reset();
         showBoxSelect(true);
     }

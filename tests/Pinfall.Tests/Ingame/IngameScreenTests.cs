@@ -21,6 +21,18 @@ public sealed class IngameScreenTests
     }
 
     [Fact]
+    public void A_reset_after_the_mode_settles_shows_the_panel_of_the_settled_mode()
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true });
+        var ui = g.ingame!;
+        Assert.True(ui._stageUI!.gameObject.activeSelf);
+        GameManager.Instance.isBonusStage = true;
+        ui.reset();
+        Assert.False(ui._stageUI.gameObject.activeSelf);
+        Assert.True(ui._bonusUI!.activeSelf);
+    }
+
+    [Fact]
     public void On_a_bonus_stage_score_and_pin_calls_change_nothing()
     {
         using var g = GameFixture.Start(new GameSetup { realScreen = true, bonusStage = true, pinGroups = 10 });
