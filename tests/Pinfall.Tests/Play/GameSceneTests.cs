@@ -86,6 +86,26 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void A_stage_game_left_after_its_first_frame_resumes_on_the_real_lane_with_a_full_rack_and_plays_on()
+    {
+        using var g = GameFixture.Start(new GameSetup { level = 1, realPlay = true });
+        g.mouse!.then = new ThrowPlan(-0.3f, 0.004f);
+        Assert.True(g.host.RunUntil(() => File.Exists(g.saves.path), 60 * 60));
+        var firstFrame = g.myScore.Select(s => s.ToString()).ToList();
+
+        g.Resume();
+        g.host.Step();
+        Assert.Equal(1, g.game.currentFrame);
+        Assert.Equal(firstFrame, g.myScore.Select(s => s.ToString()));
+        Assert.Equal(ScriptedPinControl.ALL, g.game._pinControls[0].getPinBitmask());
+        Assert.Equal(BGType.BG_1, g.game._mapTools.getBGType());
+
+        Assert.True(g.RunUntilOver());
+        Assert.Equal([0, 1, 2], g.myScore.Select(s => s.frame).Distinct());
+        Assert.Equal(g.game.getTotalScore(Def.PLAYER_1).ToString(), g.ingame!._currentUI!._myScoreManager!._totalScoreLabel!.text);
+    }
+
+    [Fact]
     public void A_bonus_stage_on_the_hundred_pin_lane_plays_every_ball_as_a_frame_to_its_end()
     {
         using var g = GameFixture.Start(new GameSetup { level = 6, bonusStage = true, realPlay = true });
