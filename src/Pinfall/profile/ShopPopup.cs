@@ -119,10 +119,20 @@ public sealed class ShopPopup : UIScreen
         }
         RectTransform listOf(GameObject page) => UIBuild.Rect(page.transform, "List", new Vector2(0, -44), new Vector2(640, 800), Anchors.Top);
 
+        // where else the currency comes from, under a list that leaves room
+        void hint(GameObject page, string icon, string text)
+        {
+            var well = UIBuild.Panel(page.transform, "Rounded", new Vector2(0, 24), new Vector2(600, 120), Anchors.Bottom,
+                new Color(0.86f, 0.91f, 1f), "Hint").rectTransform;
+            UIBuild.Image(well, icon, new Vector2(20, 0), new Vector2(80, 80), Anchors.Left);
+            UIBuild.Text(well, text, new Vector2(116, 0), new Vector2(460, 100), 24, ShopRows.Muted, TextAnchor.MiddleLeft, true, Anchors.Left);
+        }
         popup._diamondPanel = page("DiamondPanel", "TRADE GOLD FOR DIAMONDS");
         ShopRows.goods(listOf(popup._diamondPanel), ShopCatalog.DIAMONDS, false);
+        hint(popup._diamondPanel, "Icon_Diamond", "Bonus stages and the daily reward pay diamonds too.");
         popup._goldPanel = page("GoldPanel", "TRADE DIAMONDS FOR GOLD");
         ShopRows.goods(listOf(popup._goldPanel), ShopCatalog.GOLD, false);
+        hint(popup._goldPanel, "Icon_Gold", "Every stage you clear pays gold, and more for more stars.");
         popup._ballPanel = page("BallPanel", "BETTER BALLS HIT HARDER AND WIDER");
         ShopRows.ballList(popup._ballPanel.transform, new Vector2(0, -44), new Vector2(640, 844), Anchors.Top, false);
         popup._itemPanel = page("ItemPanel", "ITEMS FOR YOUR NEXT BALL");
