@@ -85,7 +85,6 @@ public static class Program
         ThrowTestScene.Register(rt);
         StageViewScene.Register(rt);
         UISampleScene.Register(rt);
-        IngameSampleScene.Register(rt);
         if (popup is not null) OpenOnSettledScene(rt, popup);
         if (firstScene is Def.SCENE_GAME or Def.SCENE_BONUS) PlayOnFirstScene(rt, firstScene == Def.SCENE_BONUS);
     }

@@ -98,7 +98,7 @@ string[] languageNames =
     (102, "In game: the turn notice waits for a tap", "Tap anywhere to start"),
     (103, "In game: item box button and panel title", "ITEMS"),
     (104, "Tutorial, desktop: press on the lane", "Press and hold the left mouse button"),
-    (105, "Tutorial, desktop: swing and aim", "Drag sideways to aim, pull back and push up to bowl"),
+    (105, "Tutorial, desktop: swing and aim", "Drag sideways to aim, pull down and flick up to bowl"),
     (106, "Tutorial, desktop: steer", "Hold Left or Right to curve the ball"),
     (107, "In game: skip the camera intro", "SKIP"),
     (108, "In game: ball change button", "BALL"),

@@ -56,6 +56,34 @@ public sealed class NoticeTests
     }
 
     [Fact]
+    public void A_stage_game_thrown_with_the_mouse_on_the_real_lane_ends_with_its_score_on_the_real_board()
+    {
+        using var g = GameFixture.Start(new GameSetup { level = 1, realPlay = true, realScreen = true });
+        Assert.True(g.RunUntilOver());
+        var board = g.ingame!._stageUI!._myScoreManager!;
+        Assert.Equal(g.myScore.Count, g.mouse!.thrown);
+        Assert.Equal(g.game.getTotalScore(Def.PLAYER_1).ToString(), board._totalScoreLabel!.text);
+        Assert.Equal(g.game.defaultMaxFrame, board._frameBoxList.Count);
+        Assert.All(board._frameBoxList, b => Assert.NotEqual("", b._frameScore!.text));
+    }
+
+    [Fact]
+    public void A_bonus_stage_and_a_hundred_pin_game_play_to_their_end_on_the_real_screen()
+    {
+        using (var bonus = GameFixture.Start(new GameSetup { level = 6, bonusStage = true, realPlay = true, realScreen = true }))
+        {
+            Assert.True(bonus.RunUntilOver());
+            Assert.True(bonus.ingame!._bonusUI!.activeSelf);
+            Assert.False(bonus.ingame._pinStateNotice!._bg.enabled);
+        }
+        using var pins = GameFixture.Start(new GameSetup { mode = PIN_100, realPlay = true, realScreen = true });
+        Assert.True(pins.RunUntilOver());
+        var board = pins.ingame!._100PinUI!._myScoreManager!;
+        Assert.Equal(pins.game.getTotalScore(Def.PLAYER_1).ToString(), board._totalScoreLabel!.text);
+        Assert.Equal(pins.myScore[0].pinCount.ToString(), board._frameBoxList[0]._score1!.text);
+    }
+
+    [Fact]
     public void The_last_frame_and_every_continued_frame_show_the_last_frame_banner()
     {
         using var g = GameFixture.Start(new GameSetup { realScreen = true });
