@@ -9,7 +9,7 @@ public partial class Game
     // The lane's ground, across: bare, with the gutter blocker over the gutters, and the wide bonus lane.
     const float GROUND_WIDTH = 5.4f;
     const float GROUND_WIDTH_BLOCKED = 8f;
-    const float GROUND_WIDTH_BONUS = 13.4f;
+    public const float GROUND_WIDTH_BONUS = 13.4f;
     const float GROUND_LENGTH = 117f;
     const float PIN_SIZE_BIG = 1.5f;
 

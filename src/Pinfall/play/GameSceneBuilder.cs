@@ -22,7 +22,7 @@ public static class GameSceneBuilder
     const float RACK_STRIDE_X = 4f * ThrowLane.PIN_SPACING;
     const float RACK_STRIDE_Z = 4f * ThrowLane.PIN_SPACING * 0.8660254f;
     /// <summary>The bonus lane is as wide as the running game makes its ground there.</summary>
-    const float BONUS_LANE_WIDTH = 13.4f;
+    const float BONUS_LANE_WIDTH = Game.GROUND_WIDTH_BONUS;
     const float BONUS_WALL_GAP = 0.3f;
     const float BONUS_WALL_FRONT = 10f;
 
