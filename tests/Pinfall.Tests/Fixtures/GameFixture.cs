@@ -36,9 +36,10 @@ public sealed record GameSetup
 
 /// <summary>
 /// A headless game scene built as the game builds it, with stand-ins only for what a test must control or
-/// what cannot run here yet: pin groups and a ball fed by a script of balls, the in-game screen with its
-/// notices, the popups and the ad service. The stand-ins hand control back to the game at the times the
-/// real parts do, so whole games play from the first ball to the end.
+/// watch: pin groups and a ball fed by a script of balls, a recording in-game screen that plays the notices
+/// (<see cref="GameSetup.realScreen"/> puts the game's own in its place), the popups and the ad service.
+/// The stand-ins hand control back to the game at the times the real parts do, so whole games play from the
+/// first ball to the end. <see cref="GameSetup.realPlay"/> keeps only the popup and ad recorders.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
