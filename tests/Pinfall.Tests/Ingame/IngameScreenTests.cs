@@ -58,6 +58,29 @@ public sealed class IngameScreenTests
         Assert.Equal(1, g.sdk.interstitials);
     }
 
+    [Theory]
+    [InlineData(STAGE, Def.POPUP_PAUSE + " 0 True")]
+    [InlineData(OFFLINE, Def.POPUP_PAUSE + " 0 True")]
+    [InlineData(MULTI, Def.POPUP_ALERT + " 0 False")]
+    public void Leaving_the_app_pauses_the_game_and_a_match_counts_as_a_lost_connection(GameManager.GameModeType mode, string opened)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, mode = mode });
+        g.host.runtime.Pause(true);
+        g.host.runtime.Pause(false);
+        Assert.Equal(["popup " + opened], g.log.Where(l => l.StartsWith("popup ") && !l.Contains(Def.POPUP_MULTI_START)));
+        Assert.Equal(0, g.sdk.interstitials);
+    }
+
+    [Fact]
+    public void Leaving_the_app_with_a_popup_open_opens_nothing_more()
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, realPopups = true });
+        UIManager.Instance.showPopup(Def.POPUP_QUIT, 0, true);
+        int before = g.popups.opened.Count;
+        g.host.runtime.Pause(true);
+        Assert.Equal(before, g.popups.opened.Count);
+    }
+
     [Fact]
     public void The_button_bar_shows_items_and_balls_only_while_the_ball_stands_by()
     {
