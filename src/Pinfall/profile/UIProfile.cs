@@ -24,17 +24,17 @@ public sealed class UIProfile : UIScreen
 
         MenuKit.IconButton(rt, "ButtonRound_Red", "Icon_Back", new Vector2(20, -18), 92, screen.gotoMain, anchor: Anchors.TopLeft, name: "Back");
         MenuKit.IconButton(rt, "ButtonRound_Blue", "Icon_Settings", new Vector2(-20, -18), 92, screen.showSetting, anchor: Anchors.TopRight, name: "Settings");
-        screen._txtName = MenuKit.Title(rt, "", new Vector2(0, -120), new Vector2(600, 90), 64, MenuKit.Cream, new Color(0.1f, 0.16f, 0.42f),
+        screen._txtName = MenuKit.Title(rt, "", new Vector2(0, -100), new Vector2(600, 80), 60, MenuKit.Cream, new Color(0.1f, 0.16f, 0.42f),
             Anchors.Top, "Name");
 
-        var multi = Card(rt, new Vector2(0, 170), 430, "Icon_Versus", XmlLocalization.GetValue(212));
+        var multi = Card(rt, new Vector2(0, 160), 480, "Icon_Versus", XmlLocalization.GetValue(212));
         screen._txtRecord = UIBuild.Text(multi, "", new Vector2(0, 100), new Vector2(560, 56), 38, MenuKit.Ink, bold: true, name: "Record");
         screen._txtMultiTotal = Line(multi, 30, XmlLocalization.GetValue(213));
         screen._txtMultiBest = Line(multi, -40, XmlLocalization.GetValue(214));
         screen._txtMultiStrike = Line(multi, -110, XmlLocalization.GetValue(215));
         screen._txtMultiSpare = Line(multi, -180, XmlLocalization.GetValue(216));
 
-        var stage = Card(rt, new Vector2(0, -320), 380, "Icon_Star", XmlLocalization.GetValue(217));
+        var stage = Card(rt, new Vector2(0, -335), 400, "Icon_Star", XmlLocalization.GetValue(217));
         screen._txtLastStage = Line(stage, 80, XmlLocalization.GetValue(218));
         screen._txtTotalGetStar = Line(stage, 10, XmlLocalization.GetValue(219));
         screen._txtStageStrike = Line(stage, -60, XmlLocalization.GetValue(215));
@@ -49,7 +49,7 @@ public sealed class UIProfile : UIScreen
         panel.raycastTarget = false;
         var card = panel.rectTransform;
         UIBuild.Panel(card, "Header", new Vector2(0, 30), new Vector2(460, 84), Anchors.Top, name: "Ribbon");
-        UIBuild.Image(card, icon, new Vector2(-190, -12), new Vector2(64, 64), Anchors.Top).raycastTarget = false;
+        UIBuild.Image(card, icon, new Vector2(-180, 36), new Vector2(64, 64), Anchors.Top).raycastTarget = false;
         MenuKit.Title(card, title, new Vector2(20, 30), new Vector2(380, 84), 40, Color.white, new Color(0.6f, 0.25f, 0.05f), Anchors.Top);
         return card;
     }
