@@ -50,7 +50,7 @@ public partial class Game : Component
         OTHER_STRIKE = 34,
     }
 
-    const string END_OF_GAME_LOG = "结算，是要弹出广告的";
+    public const string END_OF_GAME_LOG = "结算，是要弹出广告的";
     const float ORGANIZE_TIME = 2f;
     const float BONUS_ORGANIZE_EXTRA = 1f;
     const int PIN_SAMPLES = 20;
