@@ -69,6 +69,14 @@ string[] languageNames =
     (66, "Consent: details button", "Details"),
     (67, "Terms: terms-of-use box", "I agree to the Terms of Use."),
     (68, "Terms: privacy box", "I agree to the Privacy Policy."),
+    // The publisher's services.
+    (350, "Break card: title", "Break Time"),
+    (351, "Break card: text", "Take a breath, then roll on!"),
+    (353, "Rewarded video: title", "Reward Video"),
+    (354, "Rewarded video: seconds left", "Your reward in {0} s"),
+    (356, "Toast: a store or publisher page that this edition does not have", "This page is not available in this edition."),
+    (359, "More games: title", "More Games"),
+    (360, "Publisher quit dialog: title", "Quit"),
     // End of a game: results, continue and pause.
     (150, "Game over: retry button", "Retry"),
     (151, "Game over: next stage button", "Next"),

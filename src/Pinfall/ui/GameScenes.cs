@@ -23,6 +23,7 @@ public static class GameScenes
         ChoicePopup.RegisterTemplate();
         AlertPopup.RegisterTemplate();
         QuitPopup.RegisterTemplate();
+        MoreGamesTemplate.Register();
         ShopPopup.RegisterTemplate();
         SpecialShopPopup.RegisterTemplate();
         IngameShopPopups.RegisterTemplates();

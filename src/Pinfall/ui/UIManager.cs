@@ -90,8 +90,12 @@ public class UIManager : Component
 
     public void closePopup(UIScreen? popup) => Pop(_popupStack, popup);
 
+    /// <summary>Whether a screen or popup of this run answers the back key (the manager is not made to ask).</summary>
+    public static bool hasBackKeyOwner => _instance is { alive: true } m && (m.topPopup is not null || m.topScreen is not null);
+
     public void OnBackKey()
     {
+        if (ParloSdk.takesBackKey()) return;
         if (topPopup is { } popup && popup.backkey()) return;
         topScreen?.backkey();
     }

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// Downloads pictures into a cache folder of their own under the data folder. A file's name is made from its
+/// address alone, so no address can reach another file (the profile, the preferences) and the same address
+/// always finds its file again.
+/// </summary>
+public sealed class ImageLoader : Component
+{
+    public const string CACHE_FOLDER = "image-cache";
+    const int MaxSegment = 60;
+
+    public TimeSpan timeout = WebRequest.DefaultTimeout;
+
+    /// <summary>Told of each finished download: the address and whether a file was written.</summary>
+    public event Action<string, bool>? loaded;
+
+    public static string cacheFolder => Path.Combine(Application.persistentDataPath, CACHE_FOLDER);
+
+    /// <summary>
+    /// The cache file of an address: a hash of the whole address, then its last path segment limited to
+    /// letters, digits, '.', '_' and '-'. It starts with a hex digit, so it is never hidden, "." or "..".
+    /// </summary>
+    public static string cachedPath(string url)
+    {
+        string hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(url)))[..16];
+        string segment = Uri.TryCreate(url, UriKind.Absolute, out var u) ? u.AbsolutePath : url;
+        segment = segment[(segment.LastIndexOf('/') + 1)..];
+        var name = new StringBuilder(hash);
+        if (segment.Length > 0) name.Append('-');
+        foreach (char c in segment.Length > MaxSegment ? segment[^MaxSegment..] : segment)
+            name.Append(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-' ? c : '_');
+        return Path.Combine(cacheFolder, name.ToString());
+    }
+
+    /// <summary>The cached picture of an address, or null when it is not there or does not decode.</summary>
+    public static Texture2D? cached(string url)
+    {
+        string file = cachedPath(url);
+        return File.Exists(file) ? Texture2D.FromFile(file, url) : null;
+    }
+
+    public void Start_ImageLoad(string strUrl) => StartCoroutine(LoadImage(strUrl));
+
+    IEnumerator LoadImage(string strUrl)
+    {
+        bool written = false;
+        using (var www = WebRequest.Get(strUrl, timeout))
+        {
+            while (!www.isDone) yield return null;
+            if (www.error is { } e) Log.Warning($"image {strUrl} not downloaded: {e}");
+            else if (www.bytes.Length > 0) written = write(strUrl, www.bytes);
+        }
+        loaded?.Invoke(strUrl, written);
+    }
+
+    static bool write(string url, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(cachedPath(url), bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"image {url} not kept: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using Pinfall.Engine;
+
+namespace Pinfall.Tests.Services;
+
+/// <summary>The publisher's services on the desktop: the break card, the rewarded video, toasts, pages and the cool-down.</summary>
+public sealed class PublisherTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly LogLines log = new();
+    readonly List<Uri> opened = new();
+    readonly ParloSdk sdk;
+
+    public PublisherTests()
+    {
+        GameScenes.Register(host.runtime);
+        PublisherSettings.Current = PublisherSettings.None;
+        Application.urlOpener = opened.Add;
+        UIRoot.Build();
+        sdk = ParloSdk.Instance;
+        host.Step();   // its start sets the services up
+    }
+
+    public void Dispose()
+    {
+        Time.timeScale = 1f;
+        Application.urlOpener = null;
+        PublisherSettings.Current = PublisherSettings.None;
+        log.Dispose();
+        host.Dispose();
+    }
+
+    BreakCard card => Assert.IsType<BreakCard>(sdk.interstitialAd);
+    VideoBreak video => Assert.IsType<VideoBreak>(sdk.videoService);
+    Toast toast => GameObject.FindObjectOfType<Toast>()!;
+
+    [Fact]
+    public void The_wrapper_is_made_once_and_kept_and_a_second_one_removes_itself()
+    {
+        Assert.Same(sdk, ParloSdk.Instance);
+        var second = new GameObject("Another").AddComponent<ParloSdk>();
+        host.Step();
+        Assert.False(second.alive);
+        Assert.Same(sdk, ParloSdk.Instance);
+        UIManager.Instance.changeScene(Def.SCENE_MAIN);
+        host.RunFrames(2);
+        Assert.Same(sdk, ParloSdk.Instance);
+        Assert.True(sdk.alive);
+    }
+
+    [Fact]
+    public void The_first_break_request_loads_the_next_shows_and_closing_starts_the_next_load_all_on_real_time()
+    {
+        Time.timeScale = 0f;   // asked for at pause
+        sdk.ShowInterstitial();
+        Assert.Equal(BreakCard.State.Loading, card.state);
+        sdk.ShowInterstitial();   // still loading: nothing shows
+        Assert.False(card.isShowing);
+        host.RunSeconds(BreakCard.LOAD_SECONDS + 0.1f);
+        Assert.Equal(BreakCard.State.Loaded, card.state);
+
+        sdk.ShowInterstitial();
+        Assert.True(card.isShowing);
+        Assert.True(card._card!.activeInHierarchy);
+        host.TapKey(KeyCode.Escape);   // the back key closes it at once
+        Assert.False(card._card.activeInHierarchy);
+        Assert.Equal(BreakCard.State.Loading, card.state);
+
+        host.RunSeconds(BreakCard.LOAD_SECONDS + 0.1f);
+        sdk.ShowInterstitial();
+        var close = card._card.GetComponentsInChildren<Button>().First(b => b.name == "Continue");
+        close.onClick.Invoke();
+        Assert.False(card.isShowing);
+    }
+
+    [Fact]
+    public void A_video_watched_to_its_end_pays_once_one_closed_early_pays_nothing_and_warns()
+    {
+        int paid = 0;
+        Time.timeScale = 0f;
+        sdk.PlayVideo(() => paid++);
+        Assert.True(video._panel!.activeInHierarchy);
+        host.RunSeconds(VideoBreak.LENGTH - 1f);
+        Assert.Equal(0, paid);
+        Assert.Equal("Your reward in 1 s", video._countdown!.text);
+        host.RunSeconds(1.1f);
+        Assert.Equal(1, paid);
+        Assert.False(video._panel.activeInHierarchy);
+        host.RunSeconds(2f);
+        Assert.Equal(1, paid);
+
+        sdk.PlayVideo(() => paid++);
+        host.RunSeconds(1f);
+        host.TapKey(KeyCode.Escape);
+        host.RunSeconds(VideoBreak.LENGTH);
+        Assert.Equal(1, paid);
+        Assert.Contains("The ad was skipped before reaching the end.", log.Of(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_result_that_comes_twice_pays_the_reward_once()
+    {
+        int paid = 0, skipped = 0, continued = 0;
+        sdk.ShowAd(ParloSdk.REWARDED_VIDEO, () => paid++, () => skipped++, null, () => continued++);
+        sdk.HandleShowResult(ShowResult.Finished);
+        sdk.HandleShowResult(ShowResult.Finished);
+        sdk.HandleShowResult(ShowResult.Skipped);
+        Assert.Equal((1, 0, 1), (paid, skipped, continued));
+    }
+
+    [Fact]
+    public void A_video_asked_for_while_one_plays_is_not_ready_and_says_so_in_a_toast()
+    {
+        int paid = 0;
+        sdk.PlayVideo(() => paid++);
+        sdk.PlayVideo(() => paid += 10);
+        Assert.Equal(ParloSdk.VIDEO_NOT_READY, toast.shown);
+        host.RunSeconds(VideoBreak.LENGTH + 0.2f);
+        Assert.Equal(1, paid);
+        Assert.Null(toast.shown);   // gone after its moment
+        Assert.Contains("toast: " + ParloSdk.VIDEO_NOT_READY, log.Of(LogLevel.Info));
+    }
+
+    [Fact]
+    public void A_page_that_is_not_set_shows_a_toast_and_a_set_one_opens()
+    {
+        sdk.RateApp();
+        sdk.OpenMoreGame();
+        Assert.Empty(opened);
+        Assert.Equal(XmlLocalization.GetValue(356), toast.shown);
+        Assert.NotEqual("", toast.shown);
+
+        PublisherSettings.Current = new PublisherSettings("https://example.org/dev", "https://example.org/game", "");
+        sdk.RateApp();
+        sdk.OpenMoreGame();
+        Assert.Equal(["https://example.org/game", "https://example.org/dev"], opened.Select(u => u.AbsoluteUri));
+    }
+
+    [Fact]
+    public void The_settings_file_keeps_only_https_pages()
+    {
+        File.WriteAllText(Path.Combine(host.dataFolder, PublisherSettings.FileName),
+            """{"developerPage":"http://example.org/dev","gamePage":"https://example.org/game","contentHost":"http://example.org"}""");
+        var s = PublisherSettings.Load(host.dataFolder);
+        Assert.Equal(("", "https://example.org/game", ""), (s.developerPage, s.gamePage, s.contentHost));
+        File.WriteAllText(Path.Combine(host.dataFolder, PublisherSettings.FileName), "{broken");
+        Assert.Equal(PublisherSettings.None, PublisherSettings.Load(host.dataFolder));
+    }
+
+    [Fact]
+    public void The_video_cool_down_is_stored_in_one_form_whatever_the_culture_and_an_unreadable_one_is_over()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            ParloSdk.SetLastWatchTime();
+            string stored = Prefs.GetString(ParloSdk.watchVideoTimeTag);
+            CultureInfo.CurrentCulture = new CultureInfo("en-US");
+            Assert.Equal(ParloSdk.nextWatchDateTime, ParloSdk.readCoolDown(stored, DateTime.Now));
+            Assert.False(ParloSdk.IsCoolingDownOver());
+
+            var now = new DateTime(2026, 12, 30, 11, 0, 0);
+            Assert.Equal(now, ParloSdk.readCoolDown("30.12.2026 12:00:00", now));   // a device-culture text of old
+            Assert.Equal(now, ParloSdk.readCoolDown("", now));
+            Assert.Contains(log.Of(LogLevel.Warning), l => l.Contains("unreadable"));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    [Theory]
+    [InlineData(1, 2, 5, "02:05")]
+    [InlineData(1, 0, 0, "00:00")]
+    [InlineData(0, 59, 59, "59:59")]
+    public void The_time_left_shows_minutes_and_seconds_only(int h, int m, int s, string shown) =>
+        Assert.Equal(shown, ParloSdk.formatLeft(new TimeSpan(h, m, s)));
+
+    [Fact]
+    public void The_purchase_bridge_changes_nothing_and_splits_its_text()
+    {
+        var got = new List<string>();
+        sdk.PaySuccess += got.Add;
+        sdk.PaySuccessInTouch("gold_pack;order-7");
+        sdk.PaySuccessInTouch("no separator");
+        Assert.Equal(["gold_pack"], got);
+        Assert.Equal("1.99", sdk.GetProductInfo("gold_pack", "1.99"));
+        Assert.Equal("", sdk.GetIteamName(3));
+        Assert.Equal("id is null", sdk.GetProductId(0));
+    }
+
+    [Fact]
+    public void The_device_bridge_answers_fixed_values_and_only_logs_its_messages()
+    {
+        var bridge = new AndroidManager();
+        bridge.send(3, "a", 2);
+        bridge.send(4, [1, 2, 3]);
+        Assert.Equal(("none", "en", Application.version, ""), (bridge.getNationalCode(), bridge.getLanguageCode(), bridge.getVersionName(), bridge.getUUID()));
+        Assert.Equal(2, log.Of(LogLevel.Info).Count(l => l.StartsWith("device message")));
+    }
+}
