@@ -31,6 +31,7 @@ static class Program
         Icons.Paint(Save);
         Shop.Paint(Save, Sliced);
         Results.Paint(Save, Sliced);
+        Match.Paint(Save, Sliced);
         Flags.Paint((name, pic) => pic.Save(Path.Combine(root, "Flag", name + ".png")));
         Digits(Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
         Ingame.Paint(Save, Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));

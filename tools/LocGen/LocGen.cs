@@ -144,6 +144,14 @@ string[] languageNames =
     (223, "Side menu: invite button", "INVITE"),
     (224, "Side menu: invitations button", "INBOX"),
     (225, "Side menu: sign-in button", "SIGN IN"),
+    (300, "Match: the turn timer's caption", "TIME"),
+    (301, "Match: the turn timer's alert", "HURRY UP!"),
+    (302, "Betting: the line above the stakes", "Choose your stake"),
+    (303, "Betting: the search for an opponent", "Looking for an opponent..."),
+    (304, "Betting: opponent found ({0} its name)", "Opponent found: {0}"),
+    (306, "Match start: the pot's caption", "POT"),
+    (308, "Match start: the gold no longer covers the stake", "Your gold no longer covers the stake: this match is played for 0."),
+    (309, "In game: the emoticon button of a match", "CHAT"),
 ];
 
 if (texts.Select(t => t.id).Distinct().Count() != texts.Length) throw new InvalidOperationException("a text id is listed twice");

@@ -38,7 +38,7 @@ public sealed partial class ScoreUI : Component
     /// The flag of a country code; a code with no picture shows the neutral flag. The opponent's code comes
     /// from the other side, so only a plain code of letters names a file.
     /// </summary>
-    static Sprite? flag(string? code)
+    public static Sprite? flag(string? code)
     {
         bool plain = !string.IsNullOrEmpty(code) && code.Length <= 8 && code.All(char.IsAsciiLetter);
         var path = string.Format(FLAG_PATH, code);

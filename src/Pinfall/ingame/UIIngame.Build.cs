@@ -43,6 +43,7 @@ public partial class UIIngame
         ui._imgControlDisabled.raycastTarget = false;
         ui._imgControlDisabled.enabled = false;
         ui._turnNotice = TurnNoticeManager.Build(root);
+        buildMatch(ui, root);
         return ui;
     }
 

@@ -252,7 +252,8 @@ public partial class UIIngame : UIScreen
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || UIManager.Instance.isAlreadyPopup()) return;
-        if (mode == GameManager.GameModeType.MULTI) UIManager.Instance.showPopup(Def.POPUP_ALERT, (int)AlertPopup.ALERT_TYPE.NETWORK_DISCONNECT, false);
+        // Against the computer nobody can be disconnected: the match pauses as the other modes do.
+        if (mode == GameManager.GameModeType.MULTI && !GameManager.Instance.isComputer) UIManager.Instance.showPopup(Def.POPUP_ALERT, (int)AlertPopup.ALERT_TYPE.NETWORK_DISCONNECT, false);
         else UIManager.Instance.showPopup(Def.POPUP_PAUSE, 0, true);
     }
 }

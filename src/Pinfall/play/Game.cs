@@ -473,9 +473,6 @@ public partial class Game : Component
         foreach (var pins in _pinControls) pins.changedSound(isSound);
     }
 
-    /// <summary>The player equipped another ball: it shows whoever's turn it is.</summary>
-    public void changedBall(int index) => _ball.ballChanged(index);
-
     public void changedEnemyBall(int index)
     {
         if (currentPlayer != Def.PLAYER_1 && _ball.ballStatus == MoveBall.BallStatus.STAND_BY) _ball.ballChanged(index);

@@ -86,6 +86,9 @@ public sealed class GameManager : Component
     public bool isCloudSaveAble { get; set; }
     public bool isNeedTouchRestore { get; set; }
 
+    /// <summary>Where the match's messages go; the desktop plays the computer and drops them.</summary>
+    public IMatchTransport transport { get; set; } = new NullMatchTransport();
+
     // Buffers of a match, read and written in place by the throw exchange, the ball and the pins.
     public readonly Queue<byte[]> multiData = new();
     public readonly List<Vector3> _sendVector = new();

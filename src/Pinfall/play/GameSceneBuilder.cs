@@ -46,7 +46,7 @@ public static class GameSceneBuilder
         public Func<RectTransform, UIIngame>? screen { get; init; }
         /// <summary>Makes the sub camera; a maker that gives none leaves the scene without one.</summary>
         public Func<SubCameraController?>? subCamera { get; init; }
-        /// <summary>The turn timer; none by default.</summary>
+        /// <summary>Makes the turn timer in place of the real one on the in-game screen; a maker that gives none leaves the scene without one.</summary>
         public Func<MultiTimer?>? turnTimer { get; init; }
     }
 
@@ -76,9 +76,12 @@ public static class GameSceneBuilder
         game._mainCam = parts.mainCamera;
         game._camMove = flight(parts, swaps.cameraMove);
         game._subCameraController = swaps.subCamera is { } sub ? sub() : parts.subCamera;
-        game._multiTimer = swaps.turnTimer?.Invoke();
+        var computer = game.gameObject.AddComponent<Computer>();
+        computer._pins = groups[0]._pins;
+        game._computer = computer;
         game._soundContinue = SoundClips.Load(SoundClips.CONTINUE);
         game._ingameUI = swaps.screen?.Invoke(screens) ?? ingameScreen(screens);
+        game._multiTimer = swaps.turnTimer is { } timer ? timer() : MultiTimer.Build(game._ingameUI.transform);
         return game;
     }
 

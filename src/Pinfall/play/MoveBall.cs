@@ -19,6 +19,8 @@ public class MoveBall : Component
 
     public const float COMPUTER_SPLIT_TIME = 1.4f;
     public const float MULTI_SPLIT_TIME = 0.2f;
+    /// <summary>The computer's pause before the first ball of each frame.</summary>
+    public const float COMPUTER_THINK_TIME = 5f;
 
     /// <summary>A run whose forward speed stays below this for <see cref="STALL_TIME"/> has ended.</summary>
     public const float STALL_SPEED = 1f;
@@ -293,7 +295,17 @@ public class MoveBall : Component
         watchRun(forwardSpeed, dt);
         if (_ballStatus != BallStatus.MOVE) return;
         _time += dt;
-        if (_isAI || _isReplay) return;   // the route of a computer or replayed throw moves the ball
+        // The route of a computer or replayed throw moves the ball, without the player's rules.
+        if (_isAI)
+        {
+            followRoute(dt);
+            return;
+        }
+        if (_isReplay)
+        {
+            followReplay();
+            return;
+        }
 
         _velocity = _rBody.velocity;
         if (twinActive) _velocity_twin = _twinBall!.velocity;
@@ -507,9 +519,134 @@ public class MoveBall : Component
 
     // ---- computer and replayed throws ----
 
-    public virtual void startAi(List<Vector3> route) => Log.Warning("computer throws are not part of this game yet");
+    /// <summary>The computer's throw: the route smoothed into curve segments, after the run-up.</summary>
+    public virtual void startAi(List<Vector3> route)
+    {
+        _isAI = true;
+        _time = 0f;
+        setBezierPoints(route);
+        StartCoroutine(moveBeforeAiStart());
+    }
 
-    public virtual void replay(List<Vector3> route) => Log.Warning("replayed throws are not part of this game yet");
+    /// <summary>A received throw: the run-up, then the samples in turn.</summary>
+    public virtual void replay(List<Vector3> route)
+    {
+        _isReplay = true;
+        _time = 0f;
+        _list.Clear();
+        _list.AddRange(route);
+        StartCoroutine(moveBeforeAiStart());
+    }
+
+    /// <summary>The route is being followed (or about to be): the game stops waiting for a message.</summary>
+    public bool hasBezierData => _list.Count > 0;
+
+    /// <summary>
+    /// Control points through the route: a quadratic first and last segment and cubic ones between, each inner
+    /// point with a control point before and after it.
+    /// </summary>
+    public void setBezierPoints(List<Vector3> route)
+    {
+        _list.Clear();
+        int m = route.Count;
+        if (m < 3)
+        {
+            Log.Error($"a route of {m} points cannot be smoothed; the ball stays");
+            return;
+        }
+        var before = new Vector3[m];
+        var after = new Vector3[m];
+        for (int i = 1; i <= m - 2; i++) (before[i], after[i]) = getControlPosition(route[i], route[i - 1], route[i + 1]);
+        _list.AddRange([route[0], before[1], route[1]]);
+        for (int i = 1; i <= m - 3; i++) _list.AddRange([route[i], after[i], before[i + 1], route[i + 1]]);
+        _list.AddRange([route[m - 2], after[m - 2], route[m - 1]]);
+    }
+
+    /// <summary>The two control points around a route point, along the line from its previous to its next point.</summary>
+    public static (Vector3 before, Vector3 after) getControlPosition(Vector3 current, Vector3 previous, Vector3 next)
+    {
+        float d1 = Vector3.Distance(current, previous);
+        float d2 = Vector3.Distance(current, next);
+        var v = next - previous;
+        float sum = d1 + d2;
+        if (sum == 0f) return (current, current);
+        return (current - v * (0.5f * d1 / sum), current + v * (0.5f * d2 / sum));
+    }
+
+    /// <summary>
+    /// The run-up of a computer or replayed throw: the ball slides to the route's start while it swings up and
+    /// down its backswing, then launches. The computer takes a moment before the first ball of a frame.
+    /// </summary>
+    public IEnumerator moveBeforeAiStart()
+    {
+        if (_list.Count == 0) yield break;
+        if (GameManager.Instance.isComputer && game is { currentRound: 0 }) yield return new WaitForSeconds(COMPUTER_THINK_TIME);
+        float fromX = _createPosition.position.X;
+        float toX = _list[0].X;
+        var curve = _size == 1f ? _backSwing : _backSwingBig;
+        float xt = 0f, bt = 0f;
+        bool sliding = true, down = false;
+        while (true)
+        {
+            xt += Time.deltaTime;
+            bt += Time.deltaTime;
+            float x = toX;
+            if (sliding)
+            {
+                if (xt > 0.5f) sliding = false;
+                else x = fromX + (toX - fromX) * (xt * 2f);
+            }
+            if (!down && bt > 0.5f)
+            {
+                bt = 0f;
+                down = true;
+            }
+            bool finished = down && bt > 0.5f;
+            var p = finished ? curve[0] : Bezier.GetPosition(curve, down ? 1f - 2f * bt : 2f * bt);
+            transform.position = new Vector3(x, p.Y, p.Z);
+            yield return null;
+            if (finished) break;
+        }
+        startBall(0f);
+    }
+
+    /// <summary>The computer's route, one curve segment every <see cref="COMPUTER_SPLIT_TIME"/>, then straight on.</summary>
+    void followRoute(float dt)
+    {
+        if (_time >= COMPUTER_SPLIT_TIME)
+        {
+            _time -= COMPUTER_SPLIT_TIME;
+            _count++;
+        }
+        int s = (_list.Count - 6) / 4;
+        float mu = _time / COMPUTER_SPLIT_TIME;
+        if (_count < s + 2)
+        {
+            Vector3 p = _count == 0 ? Bezier.GetPosition(_list.GetRange(0, 3), mu)
+                : _count <= s ? Bezier.GetPosition(_list.GetRange(4 * _count - 1, 4), mu)
+                : Bezier.GetPosition(_list.GetRange(_list.Count - 3, 3), mu);
+            _rBody.MovePosition(p);
+            if (p.Z != _position.Z) _vectorNormalize = Vector3.Normalize(p - _position);
+            _position = p;
+        }
+        else
+        {
+            _rBody.MovePosition(transform.position + _vectorNormalize * _speed * dt);
+        }
+    }
+
+    /// <summary>A received route, from sample to sample every <see cref="MULTI_SPLIT_TIME"/>; past the last the ball rolls on.</summary>
+    void followReplay()
+    {
+        if (_list.Count == 0) return;
+        while (_time >= MULTI_SPLIT_TIME)
+        {
+            _time -= MULTI_SPLIT_TIME;
+            _count++;
+        }
+        if (_count + 1 >= _list.Count) return;
+        _rBody.MovePosition(Vector3.Lerp(_list[_count], _list[_count + 1], _time / MULTI_SPLIT_TIME));
+    }
 
     /// <summary>Samples the local throw of a one-against-one match for the throw message.</summary>
     IEnumerator printFoot()

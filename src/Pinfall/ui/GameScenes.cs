@@ -30,5 +30,7 @@ public static class GameScenes
         GameoverPopup.RegisterTemplate();
         ContinuePopup.RegisterTemplate();
         PausePopup.RegisterTemplate();
+        BettingPopup.RegisterTemplate();
+        MultiStartPopup.RegisterTemplate();
     }
 }

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>The match strip of the in-game screen: both names, both win rates and the opponent's connection.</summary>
+public sealed class MultiInfoDataManager : Component
+{
+    public const string WIN_RATE = "WIN%\n{0:##0}%";
+    public const int BAD_PING = 20;
+    const float WATCH_TIME = 1f;
+
+    public Text? _myName, _enemyName, _myWinrate, _enemyWinrate;
+    public Image? _myNetworkStatus, _enemyNetworkStatus;
+    public Sprite? _sprNetworkOk, _sprNetworkBad;
+
+    protected override void OnEnable()
+    {
+        var gm = GameManager.Instance;
+        var p = PlayerInfo.Instance;
+        if (_myName != null) _myName.text = gm.myName;
+        if (_enemyName != null) _enemyName.text = gm.enemyName;
+        if (_myWinrate != null) _myWinrate.text = winRate(p.win, p.win + p.lose + p.draw);
+        if (_enemyWinrate != null) _enemyWinrate.text = winRate(gm.enemyWin, gm.enemyTotalPlay);
+        if (_myNetworkStatus != null) _myNetworkStatus.sprite = _sprNetworkOk;
+        if (_enemyNetworkStatus != null) _enemyNetworkStatus.sprite = _sprNetworkOk;
+        StartCoroutine(watchNetwork());
+    }
+
+    public static string winRate(int wins, int played) =>
+        string.Format(CultureInfo.InvariantCulture, WIN_RATE, played == 0 ? 0f : (float)wins / played * 100f);
+
+    IEnumerator watchNetwork()
+    {
+        while (true)
+        {
+            var gm = GameManager.Instance;
+            if (_enemyNetworkStatus != null)
+                _enemyNetworkStatus.sprite = gm.pingDelayTime < BAD_PING || gm.isComputer ? _sprNetworkOk : _sprNetworkBad;
+            yield return new WaitForSeconds(WATCH_TIME);
+        }
+    }
+
+    /// <summary>A strip of two halves, one per side: connection, name and win rate.</summary>
+    public static MultiInfoDataManager Build(Transform panel)
+    {
+        var strip = UIBuild.Panel(panel, "Panel_Dark", new Vector2(146, -300), new Vector2(546, 112), Anchors.TopLeft, name: "MultiInfo").rectTransform;
+        var info = strip.gameObject.AddComponent<MultiInfoDataManager>();
+        info._sprNetworkOk = UIBuild.Sprite("Match_NetOk");
+        info._sprNetworkBad = UIBuild.Sprite("Match_NetBad");
+        (Image net, Text name, Text rate) half(string side, float x)
+        {
+            var net = UIBuild.Image(strip, "Match_NetOk", new Vector2(x - 104, 0), new Vector2(44, 44), name: side + "Network");
+            var name = UIBuild.Text(strip, "", new Vector2(x - 20, 0), new Vector2(130, 40), 24, new Color(1f, 0.86f, 0.35f), bold: true, name: side + "Name");
+            name.wrap = false;
+            var rate = UIBuild.Text(strip, "", new Vector2(x + 86, 0), new Vector2(90, 80), 22, new Color(0.85f, 0.92f, 1f), bold: true, name: side + "Winrate");
+            return (net, name, rate);
+        }
+        (info._myNetworkStatus, info._myName, info._myWinrate) = half("My", -136);
+        (info._enemyNetworkStatus, info._enemyName, info._enemyWinrate) = half("Enemy", 136);
+        return info;
+    }
+}

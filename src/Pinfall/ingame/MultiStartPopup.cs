@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// The start of a match: both players, both stakes moving into the pot, then the wait for the start signal,
+/// which takes the player's stake from the gold and starts the camera intro. The back key cannot leave it.
+/// </summary>
+public sealed class MultiStartPopup : UIScreen
+{
+    public const string TEMPLATE = "Prefab/Popup/" + Def.POPUP_MULTI_START;
+    public const float MOVE_DELAY = 1f;
+    public const float MOVE_TIME = 0.5f;
+    public const float AFTER_MOVE = 1f;
+    /// <summary>How long the note that the match is played for 0 stays before the match begins.</summary>
+    public const float SHORT_NOTE_TIME = 2f;
+
+    public Image? _myFlag, _enemyFlag;
+    public Text? _myName, _enemyName, _myBet, _enemyBet, _totalBet, _txtWarning;
+    public AudioClip? _soundGetReward;
+
+    static GameManager manager => GameManager.Instance;
+
+    public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
+    {
+        var (popup, panel, body) = PopupFrame.Build<MultiStartPopup>(Def.POPUP_MULTI_START, "1 VS 1");
+        panel.sizeDelta = new Vector2(640, 820);
+        body.gameObject.SetActive(false);
+        popup._soundGetReward = SoundClips.Load(SoundClips.GET_REWARD);
+        (Image flag, Text name, Text bet) side(string who, float x)
+        {
+            var card = UIBuild.Panel(panel, "Panel_Inset", new Vector2(x, 130), new Vector2(250, 330), name: who + "Card").rectTransform;
+            var flag = UIBuild.Image(card, ScoreUI.FLAG_PATH.Replace("{0}", ScoreUI.FLAG_NONE), new Vector2(0, 84), new Vector2(150, 100), name: "Flag");
+            var name = ResultWidgets.Title(card, "", new Vector2(0, -6), new Vector2(236, 56), 40, name: "Name");
+            var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, 34, new Color(1f, 0.86f, 0.35f), out _, 230, name: "Bet");
+            return (flag, name, bet);
+        }
+        (popup._myFlag, popup._myName, popup._myBet) = side("My", -150);
+        (popup._enemyFlag, popup._enemyName, popup._enemyBet) = side("Enemy", 150);
+        UIBuild.Image(panel, "Icon_Versus", new Vector2(0, 150), new Vector2(110, 110), name: "Versus");
+
+        var pot = UIBuild.Panel(panel, "Rounded", new Vector2(0, -140), new Vector2(420, 150), color: new Color(0.98f, 0.76f, 0.2f), name: "Pot").rectTransform;
+        UIBuild.Text(pot, "", new Vector2(0, 44), new Vector2(400, 40), 28, new Color(0.45f, 0.18f, 0.02f), bold: true, name: "Caption").Localized(306);
+        popup._totalBet = ResultWidgets.Amount(pot, "Icon_Gold", new Vector2(0, -18), 64, 52, Color.white, out _, 380, name: "Total");
+        popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 90), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
+        return popup.gameObject;
+    });
+
+    protected override void OnEnable()
+    {
+        drawPlayers();
+        long stake = manager.bettingPrice;
+        setText(_myBet, UtilsBowl.getLongNumberUnit(stake));
+        setText(_enemyBet, UtilsBowl.getLongNumberUnit(stake));
+        setText(_totalBet, "0");
+        setText(_txtWarning, XmlLocalization.GetValue(1));
+        StartCoroutine(moveStakes(stake));
+    }
+
+    void drawPlayers()
+    {
+        if (_myFlag != null) _myFlag.sprite = ScoreUI.flag(manager.myNational);
+        if (_enemyFlag != null) _enemyFlag.sprite = ScoreUI.flag(manager.enemyNational);
+        setText(_myName, "ME");
+        setText(_enemyName, manager.enemyName);
+    }
+
+    IEnumerator moveStakes(long stake)
+    {
+        yield return new WaitForSeconds(MOVE_DELAY);
+        if (stake > 0) SoundManager.PlaySound(_soundGetReward, 1f);
+        float t = 0f;
+        while (true)
+        {
+            t += Time.deltaTime;
+            float p = MathF.Min(2f * t, 1f);
+            string each = UtilsBowl.getLongNumberUnit((long)(stake + (0 - stake) * (double)p));
+            setText(_myBet, each);
+            setText(_enemyBet, each);
+            setText(_totalBet, UtilsBowl.getLongNumberUnit((long)(2 * stake * (double)p)));
+            if (t >= MOVE_TIME) break;
+            yield return null;
+        }
+        yield return new WaitForSeconds(AFTER_MOVE);
+        yield return waitForStart();
+    }
+
+    /// <summary>
+    /// Waits for the start signal. The stake leaves the gold only now, and only when the gold covers it:
+    /// a purse that shrank below the stake plays the match for 0, and the popup says so first.
+    /// </summary>
+    IEnumerator waitForStart()
+    {
+        while (!manager.isReadyForStart && !manager.isComputer) yield return null;
+        manager.isReadyForStart = false;
+        long stake = manager.bettingPrice;
+        var profile = PlayerInfo.Instance;
+        if (stake > profile.Gold)
+        {
+            Log.Warning($"the stake {stake} is more than the gold {profile.Gold}; the match is played for 0");
+            manager.bettingPrice = 0;
+            setText(_myBet, "0");
+            setText(_enemyBet, "0");
+            setText(_totalBet, "0");
+            setText(_txtWarning, XmlLocalization.GetValue(308));
+            yield return new WaitForSeconds(SHORT_NOTE_TIME);
+        }
+        else if (stake > 0)
+        {
+            profile.Gold -= stake;
+        }
+        Game.Instance?.startCamMove();
+        UIManager.Instance.closePopup(this);
+    }
+
+    static void setText(Text? t, string value)
+    {
+        if (t != null) t.text = value;
+    }
+
+    public override bool backkey() => true;
+}
