@@ -21,7 +21,8 @@ public sealed class FixturePopups : UIManager
     {
         opened.Add(name);
         fixture.log.Add($"popup {name} {extraValue} {isSwap}");
-        if (name == Def.POPUP_MULTI_START) StartCoroutine(startMatch());
+        // Against the computer with the real popups, the match starts through its own popup.
+        if (name == Def.POPUP_MULTI_START && !(fixture.setup.realPopups && fixture.setup.computer)) StartCoroutine(startMatch());
         else if (fixture.setup.realPopups) base.showPopup(name, extraValue, isSwap);
     }
 

@@ -32,6 +32,10 @@ public sealed record GameSetup
     public string? dataFolder { get; init; }
     /// <summary>The game's own in-game screen instead of the recording stand-in.</summary>
     public bool realScreen { get; init; }
+    /// <summary>A match against the computer, set up as the search for an opponent does (its start player the setup's).</summary>
+    public bool computer { get; init; }
+    /// <summary>Where a match's messages go; the game's own drops them.</summary>
+    public IMatchTransport? transport { get; init; }
 }
 
 /// <summary>
@@ -118,6 +122,8 @@ public sealed class GameFixture : IDisposable
     void load()
     {
         var gm = GameManager.Instance;
+        if (setup.computer) MatchSetup.setUpComputer();
+        if (setup.transport is not null) gm.transport = setup.transport;
         gm.gameMode = setup.mode;
         gm.isBonusStage = setup.bonusStage;
         gm.startPlayer = setup.startPlayer;
