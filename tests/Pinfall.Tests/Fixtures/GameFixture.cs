@@ -14,6 +14,8 @@ public sealed record GameSetup
     public int startPlayer { get; init; } = Def.PLAYER_1;
     public int stageScore1 { get; init; }
     public bool turnTimer { get; init; }
+    /// <summary>The game's own turn timer on the screen instead of the recorder.</summary>
+    public bool realTimer { get; init; }
     public bool subCamera { get; init; }
     public int equipBall { get; init; }
     public int enemyBallType { get; init; }
@@ -206,7 +208,7 @@ public sealed class GameFixture : IDisposable
                 subCamera._camera = subCamera.gameObject.AddComponent<Camera>();
                 return subCamera;
             },
-            turnTimer = () => setup.turnTimer ? timer = make<FixtureTimer>("MultiTimer") : null,
+            turnTimer = setup.realTimer ? null : () => setup.turnTimer ? timer = make<FixtureTimer>("MultiTimer") : null,
         };
         if (setup.realPlay) swaps = swaps with { pinGroups = null, pinGroup = null, ball = null };
         game = GameSceneBuilder.build(bonusLane, swaps);
