@@ -45,7 +45,8 @@ public sealed class GameSceneTests
         Assert.Same(game._mainCam, game._camMove._moveCam);
         Assert.NotNull(game._soundContinue);
         Assert.Same(GameObject.FindObjectOfType<UIIngame>(), game.ingameUI);
-        Assert.Null(game._multiTimer);
+        // The turn timer waits on the screen, hidden until a match's own ball.
+        Assert.False(game._multiTimer!.gameObject.activeSelf);
         // The intro has flown and handed on: the camera stands behind the ball.
         Assert.Equal(game._ball.transform.position + game._ball._cameraPosition, game._mainCam!.transform.position);
         Assert.Empty(log.Of(LogLevel.Error));

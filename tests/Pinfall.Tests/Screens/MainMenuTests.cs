@@ -145,8 +145,7 @@ public sealed class MainMenuTests : IDisposable
         menu = Assert.IsType<UIMain>(ui.topScreen);
         Assert.Same(menu._sprMultiUnlock, menu._btnMulti!.sprite);
         menu.setMulti();
-        // the stake popup belongs to the match, which is not in the game yet
-        Assert.Contains("can not load UI 'BettingPopup'", f.log.Of(LogLevel.Error));
+        f.Top<BettingPopup>();
     }
 
     [Fact]
