@@ -18,6 +18,7 @@ public sealed class XmlLocalizationTests
         200, 201, 202, 203, 204, 205, 206, 207, 208, 209, 210, 211, 212, 213, 214, 215, 216, 217, 218, 219,
         220, 221, 222, 223, 224, 225,
         350, 351, 353, 354, 356, 359, 360,
+        300, 301, 302, 303, 304, 306, 308, 309,
     ];
 
     static XmlLocalization Make(string? xml, string name = "Localization") =>

@@ -149,7 +149,7 @@ public sealed class MenuPopupsTests : IDisposable
         menu = OpenSideMenu();
         Assert.Same(menu._sprMulti_en, menu._imgMulti!.sprite);
         menu.multiplay();
-        Assert.Contains("can not load UI 'BettingPopup'", f.log.Of(LogLevel.Error));
+        Assert.IsType<BettingPopup>(ui.topPopup);
         Assert.True(menu.gameObject.activeSelf);   // asked without the swap flag: the side menu stays beneath
     }
 
