@@ -12,7 +12,7 @@ public sealed class SlidePopup : UIScreen
 {
     public const string TEMPLATE = "Prefab/Popup/" + Def.POPUP_SLIDE;
     public const float SLIDE_TIME = 0.2f;
-    public const float PANEL_WIDTH = 300f;
+    public const float PANEL_WIDTH = 350f;
 
     public RectTransform? _panel;
     public Image? _imgMulti, _imgAchi, _imgLeader, _imgInvite, _imgInvitation, _imgSignin;
@@ -63,7 +63,7 @@ public sealed class SlidePopup : UIScreen
         for (int i = 0; i < rows.Length; i++)
         {
             var (sprite, icon, label, click) = rows[i];
-            var b = MenuKit.WideButton(inner, sprite, icon, XmlLocalization.GetValue(label), new Vector2(0, 330 - i * 130), new Vector2(260, 110),
+            var b = MenuKit.WideButton(inner, sprite, icon, XmlLocalization.GetValue(label), new Vector2(0, 330 - i * 130), new Vector2(300, 104),
                 click, 28, name: icon);
             images[i] = b.GetComponent<Image>()!;
         }
