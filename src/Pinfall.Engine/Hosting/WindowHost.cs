@@ -5,7 +5,7 @@ namespace Pinfall.Engine;
 
 /// <summary>
 /// The desktop window: a resizable portrait window at 60 frames per second, the game view letterboxed
-/// to the game's 9:16 aspect inside it. Must run on the process's main thread.
+/// to the game's 9:16 aspect inside it and drawn straight into the window. Must run on the process's main thread.
 /// </summary>
 internal static class WindowHost
 {
@@ -33,7 +33,7 @@ internal static class WindowHost
         }
         debugDraw = options.debugDraw;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.VSyncHint);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
         RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
         RL.Raylib.SetWindowMinSize(180, 320);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);   // Escape is the game's back key
@@ -94,7 +94,6 @@ internal static class WindowHost
         {
             rt.Dispose();
             renderer.Dispose();
-            view.Dispose();
             RL.Raylib.CloseWindow();
         }
         return exit;
@@ -102,16 +101,13 @@ internal static class WindowHost
 
     static void Draw(Runtime rt, SceneRenderer renderer, GameView view)
     {
-        RL.Raylib.BeginTextureMode(view.target);
+        RL.Raylib.BeginDrawing();
+        // The bars beside the view; the view clears its own rectangle.
+        if (view.letterboxed) RL.Raylib.ClearBackground(RL.Color.Black);
+        GameViewport.Begin(view.x, view.windowHeight - view.y - view.height, view.width, view.height);
         renderer.Draw(rt);
         rt.EachSystem(s => s.Draw2D());
-        RL.Raylib.EndTextureMode();
-
-        RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(RL.Color.Black);
-        var src = new RL.Rectangle(0, 0, view.width, -view.height);   // render targets are stored upside down
-        var dst = new RL.Rectangle(view.x, view.y, view.width, view.height);
-        RL.Raylib.DrawTexturePro(view.target.Texture, src, dst, Vector2.Zero, 0f, RL.Color.White);
+        GameViewport.End(view.windowWidth, view.windowHeight);
         if (view.pendingShot is { } file)
         {
             RL.Rlgl.DrawRenderBatchActive();
@@ -125,22 +121,24 @@ internal static class WindowHost
         RL.Raylib.EndDrawing();
     }
 
-    /// <summary>The letterboxed game view inside the window and the render target it is drawn to.</summary>
-    sealed class GameView : IDisposable
+    /// <summary>The letterboxed game view inside the window.</summary>
+    sealed class GameView
     {
-        public RL.RenderTexture2D target;
         public int x, y, width, height;
         public string? pendingShot;
         public bool shotWritten;
-        int windowW, windowH;
+        public int windowWidth, windowHeight;
+
+        /// <summary>Whether the window shows bars around the view.</summary>
+        public bool letterboxed => width != windowWidth || height != windowHeight;
 
         /// <summary>Fits the view to the window; true when its size changed.</summary>
         public bool Fit()
         {
             int ww = RL.Raylib.GetScreenWidth(), wh = RL.Raylib.GetScreenHeight();
-            if (ww == windowW && wh == windowH && target.Id != 0) return false;
-            windowW = ww;
-            windowH = wh;
+            if (ww == windowWidth && wh == windowHeight && width > 0) return false;
+            windowWidth = ww;
+            windowHeight = wh;
             int w = ww, h = (int)MathF.Round(ww / Aspect);
             if (h > wh) { h = wh; w = (int)MathF.Round(wh * Aspect); }
             x = (ww - w) / 2;
@@ -148,21 +146,10 @@ internal static class WindowHost
             bool changed = w != width || h != height;
             width = Math.Max(1, w);
             height = Math.Max(1, h);
-            if (changed || target.Id == 0)
-            {
-                if (target.Id != 0) RL.Raylib.UnloadRenderTexture(target);
-                target = RL.Raylib.LoadRenderTexture(width, height);
-                RL.Raylib.SetTextureFilter(target.Texture, RL.TextureFilter.Bilinear);
-            }
             return changed;
         }
 
         /// <summary>Window pixels (origin top left) to game-view pixels (origin bottom left).</summary>
         public Vector2 ToGame(Vector2 window) => new(window.X - x, height - (window.Y - y));
-
-        public void Dispose()
-        {
-            if (target.Id != 0) RL.Raylib.UnloadRenderTexture(target);
-        }
     }
 }

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Pinfall.Engine;
 
-/// <summary>Triangle mesh data kept on the CPU; the window host uploads it on first draw.</summary>
+/// <summary>
+/// Triangle mesh data kept on the CPU; the window host uploads it on first draw. Triangles are wound
+/// clockwise seen from outside in the game's axes (the cross product of the first two edges points out):
+/// the renderer culls the other side.
+/// </summary>
 public sealed class Mesh
 {
     public Vector3[] vertices { get; }
@@ -65,8 +69,7 @@ public sealed class Mesh
             verts.AddRange([c - du - dv, c + du - dv, c + du + dv, c - du + dv]);
             norms.AddRange([n, n, n, n]);
             uvs.AddRange([new(0, 1), new(1, 1), new(1, 0), new(0, 0)]);
-            // Counter-clockwise seen from outside in the game's axes.
-            tris.AddRange([(ushort)b, (ushort)(b + 2), (ushort)(b + 1), (ushort)b, (ushort)(b + 3), (ushort)(b + 2)]);
+            tris.AddRange([(ushort)b, (ushort)(b + 1), (ushort)(b + 2), (ushort)b, (ushort)(b + 2), (ushort)(b + 3)]);
         }
         Face(Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
         Face(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);

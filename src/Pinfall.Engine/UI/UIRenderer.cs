@@ -6,7 +6,7 @@ using RTexture = Raylib_cs.Texture2D;
 namespace Pinfall.Engine;
 
 /// <summary>
-/// Draws the interface with Raylib inside the game view's render target (origin top left). Textures are
+/// Draws the interface with Raylib inside the game view (origin top left). Textures are
 /// uploaded on first use and again when their pixels change; fonts are rasterised per pixel size with
 /// the characters the interface has shown, and again when a new character turns up.
 /// </summary>
@@ -47,12 +47,15 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     void Clip(Rect? clip)
     {
         if (clip == scissor) return;
-        if (scissor is not null) Raylib.EndScissorMode();
         scissor = clip;
-        if (clip is not { } c) return;
+        if (clip is not { } c)
+        {
+            GameViewport.Unclip();
+            return;
+        }
         int x0 = (int)MathF.Floor(c.xMin), x1 = (int)MathF.Ceiling(c.xMax);
-        int top = (int)MathF.Floor(viewHeight - c.yMax), bottom = (int)MathF.Ceiling(viewHeight - c.yMin);
-        Raylib.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        int y0 = (int)MathF.Floor(c.yMin), y1 = (int)MathF.Ceiling(c.yMax);
+        GameViewport.Clip(x0, y0, x1 - x0, y1 - y0);
     }
 
     public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 m, Color color)

@@ -62,6 +62,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         """;
 
+    const int CullFront = 0, CullBack = 1;
+
     readonly GpuCache<Mesh, RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
     readonly RL.Shader shader;
     readonly RL.Material material;
@@ -111,10 +113,16 @@ internal sealed class SceneRenderer : IDisposable
         var rlCam = new RL.Camera3D { Position = pos, Target = pos + t.forward, Up = t.up, FovY = cam.fieldOfView, Projection = RL.CameraProjection.Perspective };
         RL.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         RL.Raylib.BeginMode3D(rlCam);
+        // Raylib takes the window's aspect; the view is letterboxed inside it.
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.LoadIdentity();
+        double top = cam.nearClipPlane * Math.Tan(cam.fieldOfView * 0.5 * Math.PI / 180.0), right = top * GameViewport.aspect;
+        RL.Rlgl.Frustum(-right, right, -top, top, cam.nearClipPlane, cam.farClipPlane);
         RL.Rlgl.Scalef(-1f, 1f, 1f);
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
-        RL.Rlgl.DisableBackfaceCulling();
+        // Meshes are wound clockwise seen from outside; the mirrored X turns that counter-clockwise on screen.
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(CullFront);
 
         var light = Light.main;
         var dir = light is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : light.transform.forward;
@@ -144,6 +152,9 @@ internal sealed class SceneRenderer : IDisposable
             RL.Rlgl.EnableDepthMask();
         }
 
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.SetCullFace(CullBack);
+        RL.Rlgl.DisableBackfaceCulling();   // debug shapes come in any winding
         rt.EachSystem(s => s.Draw3D());
         RL.Raylib.EndMode3D();
         RL.Rlgl.EnableBackfaceCulling();
