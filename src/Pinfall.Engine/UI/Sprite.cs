@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Pinfall.Engine;
 
@@ -58,7 +59,7 @@ public sealed class Sprite
     {
         var table = Resources.LoadText(Path.Combine(dir, "sprites.json"));
         if (table is null) return null;
-        try { return JsonSerializer.Deserialize<Dictionary<string, float[]>>(table); }
+        try { return JsonSerializer.Deserialize(table, SpriteTableJson.Default.DictionaryStringSingleArray); }
         catch (JsonException e)
         {
             Log.Error($"sprite borders in {dir}/sprites.json unreadable: {e.Message}");
@@ -66,3 +67,7 @@ public sealed class Sprite
         }
     }
 }
+
+/// <summary>The border table's reader, made at build time: the reflection-based one costs tens of milliseconds at start.</summary>
+[JsonSerializable(typeof(Dictionary<string, float[]>))]
+internal sealed partial class SpriteTableJson : JsonSerializerContext;

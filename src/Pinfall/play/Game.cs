@@ -90,14 +90,29 @@ public partial class Game : Component
     internal readonly List<Score> _enemyScore = new();
     internal bool _isOrganizing;
 
-    /// <summary>The scene's game, looked up when none is kept.</summary>
+    // The run and frame in which a lookup found no game: scenes without one ask every fixed step, and a
+    // search of every object each time costs more than the step.
+    static (Runtime? run, int frame) _missed;
+
+    /// <summary>The scene's game: the one that woke first, or one looked up (at most once a frame) when none is kept.</summary>
     public static Game? Instance
     {
         get
         {
-            if (_instance == null || !_instance.alive) _instance = GameObject.FindObjectOfType<Game>();
+            if (_instance != null && _instance.alive) return _instance;
+            if (!Runtime.HasCurrent) return null;
+            var miss = (Runtime.Current, Time.frameCount);
+            if (_missed == miss) return null;
+            _instance = GameObject.FindObjectOfType<Game>();
+            _missed = _instance == null ? miss : default;
             return _instance;
         }
+    }
+
+    protected override void Awake()
+    {
+        if (_instance == null || !_instance.alive) _instance = this;
+        _missed = default;
     }
 
     public UIIngame? ingameUI

@@ -4,7 +4,8 @@ namespace Pinfall.Tests.Window;
 
 /// <summary>
 /// Runs the game executable as a child process (Raylib must own a main thread), under xvfb-run
-/// when there is no display, with a silent ALSA device so the real audio code runs.
+/// when there is no display, with no sound device: the game's silent fallback. ALSA's null device would work
+/// too, but raylib's mixing thread never blocks on it and spins a core for as long as the window is open.
 /// </summary>
 public static class GameProcess
 {
@@ -42,7 +43,7 @@ public static class GameProcess
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    public static Result Run(TimeSpan timeout, params string[] gameArgs) => Run(timeout, nullSound: true, gameArgs);
+    public static Result Run(TimeSpan timeout, params string[] gameArgs) => Run(timeout, nullSound: false, gameArgs);
 
     /// <param name="nullSound">Give the game ALSA's null device; without it the machine's own sound setup is met.</param>
     public static Result Run(TimeSpan timeout, bool nullSound, params string[] gameArgs)
