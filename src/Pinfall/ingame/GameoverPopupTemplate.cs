@@ -85,6 +85,7 @@ public sealed partial class GameoverPopup
         var m = r.gameObject.AddComponent<ResultStageManager>();
         m._nextButton = next;
         m._stageResult = ribbonTitle(r, "CLEAR !");
+        m._failColor = new Color(0.86f, 0.89f, 0.96f);     // pale on the orange ribbon, where the dark red would not read
         var stageLabel = UIBuild.Text(r, "", new Vector2(0, -86), new Vector2(400, 50), 34, SoftInk, bold: true, anchor: Anchors.Top, name: "Stage");
         r.gameObject.AddComponent<StageLabel>()._text = stageLabel;
 
