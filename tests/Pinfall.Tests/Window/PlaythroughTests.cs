@@ -13,7 +13,7 @@ namespace Pinfall.Tests.Window;
 public sealed class PlaythroughTests
 {
     const int W = 720, H = 1280;
-    static readonly TimeSpan GameTime = TimeSpan.FromSeconds(240);
+    static readonly TimeSpan GameTime = TimeSpan.FromSeconds(360);   // a loaded machine draws slowly
 
     [PlaythroughFact]
     public void A_player_clicks_from_the_main_menu_through_stage_1_and_its_result_to_stage_2()
