@@ -30,6 +30,27 @@ public sealed class ScoreGage : Component
         for (int i = 0; i < _scoreGageTarget.Length && i < t.Length; i++)
             _scoreGageTarget[i]?.setScoreTarget(t[i], t[2], W);
         _currentScore?.setScoreTarget(0, t[2], W);
+        layOutLabels();
+    }
+
+    /// <summary>A rectangle no label meets.</summary>
+    static readonly Rect NOWHERE = new(float.MaxValue, float.MaxValue, 0f, 0f);
+
+    /// <summary>
+    /// Close thresholds would print their scores over each other: the three-star score always shows, and a
+    /// lower one only where it keeps clear of every score shown above it.
+    /// </summary>
+    void layOutLabels()
+    {
+        var shown = new List<Rect>();
+        for (int i = _scoreGageTarget.Length - 1; i >= 0; i--)
+        {
+            var m = _scoreGageTarget[i];
+            if (m is null) continue;
+            var rect = m.getRect();
+            m.setHideText(shown.FirstOrDefault(r => r.Overlaps(rect), NOWHERE));
+            if (m.isLabelShown) shown.Add(rect);
+        }
     }
 
     public void setCurrentScore(int score)

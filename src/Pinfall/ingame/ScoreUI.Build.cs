@@ -7,6 +7,8 @@ public partial class ScoreUI
 {
     static readonly Color Gold = new(1f, 0.86f, 0.35f);
     static readonly Color Pale = new(0.8f, 0.87f, 1f);
+    /// <summary>Fully opaque: the backing alone lets the lane's bright ceiling lights show through as streaks.</summary>
+    internal static readonly Color UNDERLAY = new(0.06f, 0.09f, 0.2f, 1f);
 
     /// <summary>The stage panel along the top: the board with its total, the star gauge, the perfect-game meter and the pin diagram.</summary>
     public static ScoreUI BuildStage(Transform parent)
@@ -60,7 +62,7 @@ public partial class ScoreUI
     {
         var panel = UIBuild.Rect(parent, name, new Vector2(0, -8), new Vector2(708, height), Anchors.Top);
         // an underlay keeps the lane from showing through the see-through panel
-        UIBuild.Panel(panel, "Rounded", Vector2.Zero, new Vector2(700, height - 8), color: new Color(0.06f, 0.09f, 0.2f, 0.85f), name: "Underlay");
+        UIBuild.Panel(panel, "Rounded", Vector2.Zero, new Vector2(700, height - 8), color: UNDERLAY, name: "Underlay");
         UIBuild.Panel(panel, "Panel_Dark", Vector2.Zero, new Vector2(708, height), name: "Backing");
         var ui = panel.gameObject.AddComponent<ScoreUI>();
         panel.gameObject.SetActive(false);

@@ -39,6 +39,40 @@ public sealed class GaugeTests
         Assert.All(gage._scoreGageTarget, m => Assert.True(m.isLit));
     }
 
+    /// <summary>Thresholds and which of their scores stay printed under the stars.</summary>
+    [Theory]
+    [InlineData(100, 150, 200, true, true, true)]
+    [InlineData(35, 50, 65, true, true, true)]
+    [InlineData(200, 250, 400, true, true, true)]
+    [InlineData(220, 330, 350, true, false, true)]
+    [InlineData(340, 345, 350, false, false, true)]
+    [InlineData(10, 340, 350, true, false, true)]
+    [InlineData(300, 320, 500, false, true, true)]
+    public void Close_thresholds_print_only_the_scores_that_keep_clear_of_each_other(int s1, int s2, int s3, bool show1, bool show2, bool show3)
+    {
+        var (g, gage, _) = gauge(s1, s2, s3);
+        using var _g = g;
+        var markers = gage._scoreGageTarget;
+        Assert.Equal([show1, show2, show3], markers.Select(m => m.isLabelShown));
+        var shown = markers.Where(m => m.isLabelShown).Select(m => m.getRect()).ToArray();
+        for (int i = 0; i < shown.Length; i++)
+            for (int j = i + 1; j < shown.Length; j++)
+                Assert.False(shown[i].Overlaps(shown[j]), $"labels {shown[i]} and {shown[j]} overlap");
+        // every star stays, only the numbers give way
+        Assert.All(markers, m => Assert.True(m._scoreStarImage!.enabled));
+    }
+
+    [Fact]
+    public void A_hidden_score_shows_again_when_the_gauge_is_set_up_for_thresholds_far_apart()
+    {
+        var (g, gage, _) = gauge(340, 345, 350);
+        using var _g = g;
+        Assert.False(gage._scoreGageTarget[0].isLabelShown);
+        (GameManager.Instance.stageScore1, GameManager.Instance.stageScore2, GameManager.Instance.stageScore3) = (100, 150, 200);
+        gage.init();
+        Assert.All(gage._scoreGageTarget, m => Assert.True(m.isLabelShown));
+    }
+
     [Fact]
     public void The_star_sound_plays_once_for_a_jump_across_every_threshold_and_not_again()
     {

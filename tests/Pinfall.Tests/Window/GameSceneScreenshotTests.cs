@@ -14,4 +14,21 @@ public sealed class GameSceneScreenshotTests
             Assert.True(png.DistinctColours() > 50, $"{scene} is nearly a single colour");
         }
     }
+
+    /// <summary>
+    /// The stage panel stands over the lane's ceiling lights: below the gauge, left of its stars, it must be one
+    /// even colour along each row, not streaked by the lights behind it.
+    /// </summary>
+    [WindowFact]
+    public void The_stage_panel_hides_the_lane_behind_it()
+    {
+        var (png, _) = GameProcess.Screenshot(200, "720x1280", "--scene", Def.SCENE_GAME);
+        for (int y = 215; y < 255; y++)
+        {
+            var row = Enumerable.Range(60, 140).Select(x => png[x, y]).ToArray();
+            int spread = new Func<(byte r, byte g, byte b, byte a), int>[] { p => p.r, p => p.g, p => p.b }
+                .Max(c => row.Max(c) - row.Min(c));
+            Assert.True(spread <= 3, $"row {y} of the panel varies by {spread}");
+        }
+    }
 }
