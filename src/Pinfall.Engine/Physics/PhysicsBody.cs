@@ -143,7 +143,7 @@ internal sealed class PhysicsBody
         var bodyPos = transform.position;
         var inv = Quaternion.Inverse(bodyRot);
 
-        var parts = new List<(Collider c, RigidBodyShape s, Vector3 pos, Quaternion rot)>(colliders.Count);
+        var parts = new List<(Collider c, RigidBodyShape s, Vector3 pos, Quaternion rot, Vector3 com, float m)>(colliders.Count);
         float totalMass = 0;
         var weighted = Vector3.Zero;
         foreach (var c in colliders)
@@ -157,26 +157,29 @@ internal sealed class PhysicsBody
             var (pos, rot) = LocalPose(c, bodyPos, inv);
             c.builtPosition = pos;
             c.builtRotation = rot;
-            parts.Add((c, s, pos, rot));
+            parts.Add((c, s, pos, rot, com, m));
             totalMass += m;
             weighted += (pos + Vector3.Transform(com, rot)) * m;
         }
         centerOfMass = owner is not null && totalMass > 0 ? weighted / totalMass : Vector3.Zero;
 
         float friction = 0, bounce = 0;
-        foreach (var (c, s, pos, rot) in parts)
+        foreach (var (c, s, pos, rot, com, m) in parts)
         {
             var shift = pos - centerOfMass;
-            RigidBodyShape placed;
-            bool turned = MathF.Abs(rot.W) < 0.999999f;
-            if (!turned && shift.LengthSquared() < 1e-14f) placed = s;
-            else if (!turned && s is PointCloudShape cloud)
+            bool turned = MathF.Abs(rot.W) < 0.999999f, still = shift.LengthSquared() < 1e-14f;
+            if (s is PointCloudShape cloud)
             {
-                cloud.Shift = shift;
-                cloud.UpdateShape();
-                placed = cloud;
+                // A hull moves by its own shift; a kept copy may carry the shift it was last built with.
+                JVector want = turned || still ? JVector.Zero : shift;
+                if (cloud.Shift != want)
+                {
+                    cloud.Shift = want;
+                    cloud.UpdateShape();
+                }
+                c.made = (c.builtScale, cloud, com, m);
             }
-            else placed = new TransformedShape(s, shift, JMatrix.CreateFromQuaternion(rot));
+            var placed = !turned && (still || s is PointCloudShape) ? s : new TransformedShape(s, shift, JMatrix.CreateFromQuaternion(rot));
             c.shape = placed;
             jitter.AddShape(placed, MassInertiaUpdateMode.Preserve);
             friction = Math.Max(friction, c.friction);
@@ -191,6 +194,9 @@ internal sealed class PhysicsBody
     /// <summary>A collider's shape with its centre and volume; null (logged) when the shape cannot be made.</summary>
     static (RigidBodyShape shape, Vector3 center, float volume)? Measure(Collider c, Vector3 scale)
     {
+        // Measuring a hull is the dear part of a build: a collider switched off and on at the same scale (a pin
+        // put back on the deck) takes a copy of its last hull, measure and all.
+        if (c.made is { } made && made.scale == scale) return (made.hull.Clone(), made.center, made.volume);
         try
         {
             if (c.CreateShape(scale) is not { } s) return null;

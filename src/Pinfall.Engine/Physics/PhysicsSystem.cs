@@ -345,9 +345,36 @@ public sealed class PhysicsSystem : EngineSystem
                 if (!LayersCollide(tc.gameObject.layer, other.gameObject.layer)) continue;
                 var op = ob.jitter.Position;
                 var oq = ob.jitter.Orientation;
-                if (NarrowPhase.Overlap(tc.shape, s, rot, oq, pos, op)) tracker.Overlap(tc, other);
+                var inside = tc is BoxCollider bc ? BoxTest(bc, s, oq, op, rot, pos) : Inside.Maybe;
+                if (inside == Inside.Whole || inside == Inside.Maybe && NarrowPhase.Overlap(tc.shape, s, rot, oq, pos, op))
+                    tracker.Overlap(tc, other);
             }
         }
+    }
+
+    enum Inside { Apart, Maybe, Whole }
+
+    /// <summary>
+    /// A box trigger against the box around a shape, in the trigger's frame: a shape whose box lies wholly inside
+    /// it or wholly beside it needs no exact test. A trigger over the whole lane holds every pin at once.
+    /// </summary>
+    static Inside BoxTest(BoxCollider trigger, RigidBodyShape shape, in JQuaternion shapeRot, in JVector shapePos, Quaternion rot, Vector3 pos)
+    {
+        shape.CalculateBoundingBox(shapeRot, shapePos, out var box);
+        Vector3 min = box.Min, max = box.Max;
+        var half = Vector3.Abs(trigger.size) * Vector3.Abs(trigger.transform.lossyScale) / 2;
+        var inv = Quaternion.Inverse(rot);
+        var center = Vector3.Transform((min + max) / 2 - pos, inv);
+        var e = (max - min) / 2;
+        var m = Matrix4x4.CreateFromQuaternion(inv);
+        // The shape box's reach along each of the trigger's axes.
+        var reach = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        var gap = Vector3.Abs(center);
+        if (gap.X - reach.X > half.X || gap.Y - reach.Y > half.Y || gap.Z - reach.Z > half.Z) return Inside.Apart;
+        return gap.X + reach.X < half.X && gap.Y + reach.Y < half.Y && gap.Z + reach.Z < half.Z ? Inside.Whole : Inside.Maybe;
     }
 
     protected internal override void SceneChanged()

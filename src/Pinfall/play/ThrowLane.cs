@@ -303,7 +303,7 @@ public static class ThrowLane
     {
         var points = new List<Vector3>();
         const int segments = 10;
-        foreach (var p in pinProfile)
+        foreach (var p in convexOutline(pinProfile))
             for (int j = 0; j < segments; j++)
             {
                 float a = 2f * MathF.PI * j / segments;
@@ -311,6 +311,27 @@ public static class ThrowLane
                 if (p.X == 0f) break;
             }
         return points.ToArray();
+    }
+
+    /// <summary>
+    /// The points of a bottom-to-top profile on its convex outline: the neck's rings lie inside the hull and only
+    /// slow every support search of the physics.
+    /// </summary>
+    internal static List<Vector2> convexOutline(IReadOnlyList<Vector2> profile)
+    {
+        var kept = new List<Vector2>();
+        foreach (var p in profile)
+        {
+            // Up the outside of a convex profile every corner turns left; a point that does not is inside.
+            while (kept.Count >= 2)
+            {
+                Vector2 a = kept[^2], b = kept[^1];
+                if ((b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X) > 0) break;
+                kept.RemoveAt(kept.Count - 1);
+            }
+            kept.Add(p);
+        }
+        return kept;
     }
 
     static Texture2D pinTexture(string name, Color band) =>

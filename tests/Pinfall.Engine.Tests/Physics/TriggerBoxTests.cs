@@ -1,0 +1,76 @@
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall.Engine.Tests.PhysicsWorlds;
+
+/// <summary>
+/// Box triggers settle most shapes by their bounding boxes (wholly inside, wholly beside) and test the rest
+/// exactly: the answer must be the exact one wherever the shape is, and whatever the trigger's turn.
+/// </summary>
+public class TriggerBoxTests
+{
+    // A long zone turned 30 degrees about Y (its corners stick out of its own axis-aligned box) and tipped 10
+    // about X, holding a ball of radius 0.5 or a pin-like hull moved through it by hand, one place per step.
+    static readonly Quaternion Turn = Quaternion.CreateFromYawPitchRoll(MathF.PI / 6, MathF.PI / 18, 0);
+    static readonly Vector3 Half = new(1f, 1f, 6f);
+
+    /// <summary>Where the zone's exact answer is known: the centre's place in the zone's frame.</summary>
+    public static TheoryData<string, float, float, float, bool> Places => new()
+    {
+        { "ball deep inside", 0f, 0f, 0f, true },
+        { "ball near the far end, inside", 0.2f, 0.1f, 5.2f, true },
+        { "ball straddling a side", 1.3f, 0f, 2f, true },
+        { "ball straddling an end", 0f, 0f, 6.4f, true },
+        { "ball just beside a side", 1.6f, 0f, 2f, false },
+        { "ball just past a corner", 1.4f, 0f, 6.4f, false },
+        { "ball far away", 8f, 0f, 0f, false },
+        { "pin deep inside", 0f, -0.7f, 1f, true },
+        { "pin poking out of the top", 0f, 0.6f, -3f, true },
+        { "pin just above the top", 0f, 1.8f, -3f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_turned_box_trigger_reports_a_shape_exactly_where_it_overlaps(string what, float x, float y, float z, bool overlaps)
+    {
+        using var w = new PhysicsWorld();
+        var zone = PhysicsWorld.Box("Zone", new Vector3(3f, 2f, 10f), Half * 2, trigger: true);
+        zone.transform.rotation = Turn;
+        var log = zone.AddComponent<Recorder>();
+        var body = what.StartsWith("ball") ? w.Ball(new Vector3(50f, 2f, 0f)) : w.Pin(new Vector3(50f, 2f, 0f));
+        body.useGravity = false;
+        w.Steps(2);
+        Assert.Empty(log.events);
+
+        // The pin's origin is its base: lift the wanted centre by half its height.
+        var local = new Vector3(x, y, z) - (what.StartsWith("pin") ? new Vector3(0, 0.75f, 0) : Vector3.Zero);
+        body.transform.position = zone.transform.position + Vector3.Transform(local, Turn);
+        body.transform.rotation = Turn;
+        w.Steps(1);
+        Assert.Equal(overlaps ? ["TriggerEnter " + body.name] : [], log.events);
+
+        body.transform.position = new Vector3(50f, 2f, 0f);
+        w.Steps(1);
+        Assert.Equal(overlaps ? ["TriggerEnter " + body.name, "TriggerExit " + body.name] : [], log.events);
+    }
+
+    [Fact]
+    public void A_ball_sent_along_a_lane_long_trigger_enters_once_stays_every_step_and_exits_at_its_end()
+    {
+        using var w = new PhysicsWorld();
+        var zone = PhysicsWorld.Box("Lane", new Vector3(0f, 1f, 60f), new Vector3(4f, 2f, 40f), trigger: true);
+        var log = zone.AddComponent<Recorder>();
+        var ball = w.Ball(new Vector3(0f, 0.5f, 30f));
+        ball.useGravity = false;
+        ball.velocity = new Vector3(0f, 0f, 20f);
+        w.Steps(200);
+
+        Assert.True(ball.position.Z > 90f);
+        Assert.Equal("TriggerEnter Ball", log.events[0]);
+        Assert.Equal("TriggerExit Ball", log.events[^1]);
+        Assert.Equal(1, log.Count("TriggerEnter"));
+        Assert.Equal(1, log.Count("TriggerExit"));
+        // 40 m at 20 m/s less the ball's own width: about 2 s of 0.02 s steps inside.
+        Assert.InRange(log.Count("TriggerStay"), 95, 110);
+    }
+}
