@@ -9,7 +9,10 @@ switch (args.FirstOrDefault())
     case "physics":
         PhysicsBench.Run();
         return 0;
+    case "frame": return FrameBench.Run();
+    case "frame-game": return FrameBench.Game();
+    case "frame-bare": return FrameBench.Bare();
     default:
-        Console.Error.WriteLine("usage: Pinfall.Bench physics");
+        Console.Error.WriteLine("usage: Pinfall.Bench physics | frame");
         return 2;
 }

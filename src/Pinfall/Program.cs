@@ -78,7 +78,7 @@ public static class Program
         $"popups (any case): {string.Join(", ", c.popups)}");
 
     /// <summary>Registers every scene and template of the game.</summary>
-    static void Boot(Runtime rt, PopupRequest? popup, string? firstScene = null)
+    internal static void Boot(Runtime rt, PopupRequest? popup, string? firstScene = null)
     {
         GameScenes.Register(rt);
         ObstacleTemplates.register();

@@ -20,6 +20,11 @@ internal static class WindowHost
         (RL.KeyboardKey.F1, KeyCode.F1), (RL.KeyboardKey.F2, KeyCode.F2), (RL.KeyboardKey.F3, KeyCode.F3),
     ];
 
+    /// <summary>For the frame benchmark: no frame cap and no vertical sync.</summary>
+    internal static bool uncapped;
+    /// <summary>For the frame benchmark: called after every frame shown.</summary>
+    internal static Action? frameShown;
+
     /// <summary>Toggled with F3 or --debug-draw; systems read it to draw their shapes.</summary>
     public static bool debugDraw { get; private set; }
 
@@ -33,11 +38,11 @@ internal static class WindowHost
         }
         debugDraw = options.debugDraw;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
+        RL.Raylib.SetConfigFlags(uncapped ? RL.ConfigFlags.ResizableWindow : RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
         RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
         RL.Raylib.SetWindowMinSize(180, 320);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);   // Escape is the game's back key
-        RL.Raylib.SetTargetFPS(60);
+        RL.Raylib.SetTargetFPS(uncapped ? 0 : 60);
 
         var rt = new Runtime(paths, headless: false);
         var audio = RaylibAudio.Open();
@@ -79,6 +84,7 @@ internal static class WindowHost
                 bool shotNow = options.screenshot is not null && options.frames is { } n && frame + 1 >= n;
                 view.pendingShot = shotNow ? options.screenshot : null;
                 rt.Frame(frame == 0 ? 1f / 60f : dt);
+                frameShown?.Invoke();
                 frame++;
                 if (view.shotWritten) break;
                 if (options.frames is { } max && frame >= max) break;

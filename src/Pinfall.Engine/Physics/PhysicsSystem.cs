@@ -294,15 +294,21 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- the step ----
 
+    // Time spent in the fixed step and, inside it, in Jitter's own step: read by the physics benchmark.
+    internal long stepTicks, worldTicks;
+
     protected internal override void FixedStep(float dt)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
         foreach (var b in bodies)
             if (b.owner is { isKinematic: true } rb && (rb.pendingPosition is not null || rb.pendingRotation is not null))
                 b.DriveTowards(rb.pendingPosition, rb.pendingRotation, dt);
         CheckFinite("before the step");
         tracker.BeginStep();
+        long world = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, multiThread: false);
+        worldTicks += System.Diagnostics.Stopwatch.GetTimestamp() - world;
         CheckFinite("after the step");
         foreach (var b in bodies)
         {
@@ -318,6 +324,7 @@ public sealed class PhysicsSystem : EngineSystem
         TestTriggers();
         tracker.Deliver();
         TakeOutBroken();
+        stepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
 

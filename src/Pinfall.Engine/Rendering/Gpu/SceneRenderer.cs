@@ -9,7 +9,7 @@ namespace Pinfall.Engine;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    const string VertexShader = """
+    internal const string VertexShader = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -28,7 +28,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         """;
 
-    const string FragmentShader = """
+    internal const string FragmentShader = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
