@@ -45,7 +45,8 @@ public sealed class ItemBoxManager : Component
         var shut = UIBuild.Button(panel, "ButtonRound_Red", null, new Vector2(18, 24), new Vector2(72, 72), close, anchor: Anchors.TopRight, name: "Close");
         UIBuild.Image(shut.transform, "Icon_Close", new Vector2(0, 3), new Vector2(40, 40), name: "Icon").raycastTarget = false;
         var m = root.gameObject.AddComponent<ItemBoxManager>();
-        m._descriptionPopup = ItemDescription.Build(root, new Vector2(0, 180));
+        // just above the panel's ribbon, close to the help buttons that open it
+        m._descriptionPopup = ItemDescription.Build(root, new Vector2(0, -40));
         m._purchasePopup = ItemPurchase.Build(root);
         m._itemBoxList = Enum.GetValues<Def.ITEM_TYPE>().Select((type, i) =>
             ItemBox.Build(panel, new Vector2(-264 + i * 132, -20), type, FIRST_DESCRIPTION_ID + i, m)).ToArray();

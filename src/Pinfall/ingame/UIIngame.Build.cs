@@ -37,8 +37,9 @@ public partial class UIIngame
         ui._stageAlert = StageAlert.Build(root);
         ui._frameNotice = FrameNoticeManager.Build(root);
         ui._pinStateNotice = PinStateNoticeManager.Build(root, ui._stageUI._perfectGage);
-        ui._itemBox = ItemBoxManager.Build(root, ui.showBoxSelectWithSound).gameObject;
+        // the open item box dims the tutorial's hints along with the lane
         ui._tutorialPopup = TutorialPopup.Build(root);
+        ui._itemBox = ItemBoxManager.Build(root, ui.showBoxSelectWithSound).gameObject;
         ui._imgControlDisabled = UIBuild.Image(root, "Ingame_NoControl", new Vector2(0, -120), new Vector2(200, 200), name: "ControlDisabled");
         ui._imgControlDisabled.raycastTarget = false;
         ui._imgControlDisabled.enabled = false;

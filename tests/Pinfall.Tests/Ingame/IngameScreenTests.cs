@@ -175,6 +175,20 @@ public sealed class IngameScreenTests
     }
 
     [Fact]
+    public void The_item_box_opened_during_the_tutorial_lies_over_its_hints()
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, level = 1 });
+        Assert.True(g.RunUntilReady());
+        var ui = g.ingame!;
+        Assert.True(ui.isTutorialShowing);
+        ui.showItemBox();
+        Assert.True(ui._itemBox!.activeSelf);
+        var (box, tutorial) = (ui._itemBox.transform, ui._tutorialPopup!.transform);
+        Assert.Same(box.parent, tutorial.parent);
+        Assert.True(box.GetSiblingIndex() > tutorial.GetSiblingIndex(), "the tutorial is drawn over the open item box");
+    }
+
+    [Fact]
     public void Stage_1_shows_the_tutorial_when_its_first_ball_is_ready()
     {
         using var g = GameFixture.Start(new GameSetup { realScreen = true, level = 1 });
