@@ -59,12 +59,13 @@ public sealed class IngameScreenTests
     }
 
     [Theory]
-    [InlineData(STAGE, Def.POPUP_PAUSE + " 0 True")]
-    [InlineData(OFFLINE, Def.POPUP_PAUSE + " 0 True")]
-    [InlineData(MULTI, Def.POPUP_ALERT + " 0 False")]
-    public void Leaving_the_app_pauses_the_game_and_a_match_counts_as_a_lost_connection(GameManager.GameModeType mode, string opened)
+    [InlineData(STAGE, false, Def.POPUP_PAUSE + " 0 True")]
+    [InlineData(OFFLINE, false, Def.POPUP_PAUSE + " 0 True")]
+    [InlineData(MULTI, false, Def.POPUP_ALERT + " 0 False")]
+    [InlineData(MULTI, true, Def.POPUP_PAUSE + " 0 True")]    // nobody can be disconnected from the computer
+    public void Leaving_the_app_pauses_the_game_and_a_match_counts_as_a_lost_connection(GameManager.GameModeType mode, bool computer, string opened)
     {
-        using var g = GameFixture.Start(new GameSetup { realScreen = true, mode = mode });
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, mode = mode, computer = computer });
         g.host.runtime.Pause(true);
         g.host.runtime.Pause(false);
         Assert.Equal(["popup " + opened], g.log.Where(l => l.StartsWith("popup ") && !l.Contains(Def.POPUP_MULTI_START)));
