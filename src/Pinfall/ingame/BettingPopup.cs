@@ -16,6 +16,7 @@ public sealed class BettingPopup : UIScreen
     public const float FOUND_TIME = 1f;
     const string RESTORE = nameof(restoreButtons);
     const string SEARCH = nameof(search);
+    const float SEARCH_ICON_X = -236f;
 
     /// <summary>The stakes of the buttons, in gold.</summary>
     public static readonly int[] STAKES = [1000, 5000, 10000, 50000, 100000, 500000];
@@ -24,7 +25,8 @@ public sealed class BettingPopup : UIScreen
     public readonly List<Button> _btnList = new();
     public GameObject? _searchPanel;
     public Text? _searchText;
-    public Transform? _searchIcon;
+    public Image? _searchIcon;
+    public Sprite? _sprSearch, _sprFound;
 
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
@@ -56,11 +58,12 @@ public sealed class BettingPopup : UIScreen
         var close = UIBuild.Button(panel, "ButtonRound_Red", null, new Vector2(-6, -6), new Vector2(84, 84), popup.close, anchor: Anchors.TopRight, name: "Close");
         UIBuild.Image(close.transform, "Icon_Close", new Vector2(0, 2), new Vector2(44, 44), name: "Icon").raycastTarget = false;
 
-        var search = UIBuild.Rect(panel, "Search", new Vector2(0, -330), new Vector2(560, 120));
-        UIBuild.Panel(search, "Panel_Inset", Vector2.Zero, new Vector2(560, 120), name: "Back");
-        var icon = UIBuild.Image(search, "Icon_Search", new Vector2(-220, 0), new Vector2(72, 72), name: "Icon");
-        popup._searchIcon = icon.transform;
-        popup._searchText = UIBuild.Text(search, "", new Vector2(40, 0), new Vector2(440, 100), 32, ResultWidgets.Ink, bold: true, name: "Text");
+        var search = UIBuild.Rect(panel, "Search", new Vector2(0, -330), new Vector2(580, 120));
+        UIBuild.Panel(search, "Panel_Inset", Vector2.Zero, new Vector2(580, 120), name: "Back");
+        popup._searchIcon = UIBuild.Image(search, "Icon_Search", new Vector2(SEARCH_ICON_X, 0), new Vector2(64, 64), name: "Icon");
+        popup._sprSearch = popup._searchIcon.sprite;
+        popup._sprFound = UIBuild.Sprite("Icon_Check");
+        popup._searchText = UIBuild.Text(search, "", new Vector2(36, 0), new Vector2(470, 100), 28, ResultWidgets.Ink, TextAnchor.MiddleLeft, bold: true, name: "Text");
         popup._searchText.wrap = false;
         search.gameObject.SetActive(false);
         popup._searchPanel = search.gameObject;
@@ -123,12 +126,19 @@ public sealed class BettingPopup : UIScreen
     {
         _searchPanel?.SetActive(true);
         if (_searchText != null) _searchText.text = XmlLocalization.GetValue(303);
+        if (_searchIcon != null) _searchIcon.sprite = _sprSearch;
         for (float t = 0f; t < SEARCH_TIME; t += Time.deltaTime)
         {
-            if (_searchIcon != null) _searchIcon.localPosition = new Vector3(-220f + 10f * MathF.Sin(t * 9f), 10f * MathF.Cos(t * 9f), 0f);
+            // The magnifier circles while it looks.
+            if (_searchIcon != null) _searchIcon.rectTransform.anchoredPosition = new Vector2(SEARCH_ICON_X + 8f * MathF.Sin(t * 9f), 8f * MathF.Cos(t * 9f));
             yield return null;
         }
         MatchSetup.setUpComputer();
+        if (_searchIcon != null)
+        {
+            _searchIcon.rectTransform.anchoredPosition = new Vector2(SEARCH_ICON_X, 0f);
+            _searchIcon.sprite = _sprFound;
+        }
         if (_searchText != null) _searchText.text = string.Format(XmlLocalization.GetValue(304), GameManager.Instance.enemyName);
         yield return new WaitForSeconds(FOUND_TIME);
         changeScene(Def.SCENE_GAME);

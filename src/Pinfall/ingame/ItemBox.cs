@@ -30,7 +30,7 @@ public sealed class ItemBox : Component
     public AudioClip? _soundButton, _soundUseItem;
     public Def.ITEM_TYPE _itemType;
 
-    /// <summary>The last match message this box formed; nothing sends it.</summary>
+    /// <summary>The last match message this box formed and handed to the match's transport.</summary>
     public byte[]? lastMessage { get; private set; }
 
     // An item is used at most once per ball in every mode: a used box waits for the next ball's reset.
@@ -148,7 +148,11 @@ public sealed class ItemBox : Component
         spend(n - 1);
         _usedThisBall = true;
         _button.interactable = false;
-        if (isMulti) lastMessage = [ITEM_USE_MESSAGE, (byte)_itemType];
+        if (isMulti)
+        {
+            lastMessage = [ITEM_USE_MESSAGE, (byte)_itemType];
+            GameManager.Instance.transport.send(lastMessage);
+        }
         setCount(n - 1);
     }
 

@@ -46,20 +46,22 @@ public sealed class MultiInfoDataManager : Component
     /// <summary>A strip of two halves, one per side: connection, name and win rate.</summary>
     public static MultiInfoDataManager Build(Transform panel)
     {
-        var strip = UIBuild.Panel(panel, "Panel_Dark", new Vector2(146, -300), new Vector2(546, 112), Anchors.TopLeft, name: "MultiInfo").rectTransform;
+        var strip = UIBuild.Panel(panel, "Panel_Dark", new Vector2(146, -300), new Vector2(440, 112), Anchors.TopLeft, name: "MultiInfo").rectTransform;
         var info = strip.gameObject.AddComponent<MultiInfoDataManager>();
         info._sprNetworkOk = UIBuild.Sprite("Match_NetOk");
         info._sprNetworkBad = UIBuild.Sprite("Match_NetBad");
         (Image net, Text name, Text rate) half(string side, float x)
         {
-            var net = UIBuild.Image(strip, "Match_NetOk", new Vector2(x - 104, 0), new Vector2(44, 44), name: side + "Network");
-            var name = UIBuild.Text(strip, "", new Vector2(x - 20, 0), new Vector2(130, 40), 24, new Color(1f, 0.86f, 0.35f), bold: true, name: side + "Name");
+            var net = UIBuild.Image(strip, "Match_NetOk", new Vector2(x - 84, 26), new Vector2(32, 32), name: side + "Network");
+            var name = UIBuild.Text(strip, "", new Vector2(x + 14, 26), new Vector2(150, 34), 22, new Color(1f, 0.86f, 0.35f), TextAnchor.MiddleLeft, bold: true,
+                name: side + "Name");
             name.wrap = false;
-            var rate = UIBuild.Text(strip, "", new Vector2(x + 86, 0), new Vector2(90, 80), 22, new Color(0.85f, 0.92f, 1f), bold: true, name: side + "Winrate");
+            var rate = UIBuild.Text(strip, "", new Vector2(x, -22), new Vector2(200, 56), 19, new Color(0.85f, 0.92f, 1f), bold: true, name: side + "Winrate");
+            rate.wrap = false;
             return (net, name, rate);
         }
-        (info._myNetworkStatus, info._myName, info._myWinrate) = half("My", -136);
-        (info._enemyNetworkStatus, info._enemyName, info._enemyWinrate) = half("Enemy", 136);
+        (info._myNetworkStatus, info._myName, info._myWinrate) = half("My", -110);
+        (info._enemyNetworkStatus, info._enemyName, info._enemyWinrate) = half("Enemy", 110);
         return info;
     }
 }

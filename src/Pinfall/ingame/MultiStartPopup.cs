@@ -33,7 +33,7 @@ public sealed class MultiStartPopup : UIScreen
         {
             var card = UIBuild.Panel(panel, "Panel_Inset", new Vector2(x, 130), new Vector2(250, 330), name: who + "Card").rectTransform;
             var flag = UIBuild.Image(card, ScoreUI.FLAG_PATH.Replace("{0}", ScoreUI.FLAG_NONE), new Vector2(0, 84), new Vector2(150, 100), name: "Flag");
-            var name = ResultWidgets.Title(card, "", new Vector2(0, -6), new Vector2(236, 56), 40, name: "Name");
+            var name = ResultWidgets.Title(card, "", new Vector2(0, -6), new Vector2(236, 56), 34, name: "Name");
             var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, 34, new Color(1f, 0.86f, 0.35f), out _, 230, name: "Bet");
             return (flag, name, bet);
         }
@@ -93,6 +93,7 @@ public sealed class MultiStartPopup : UIScreen
     /// </summary>
     IEnumerator waitForStart()
     {
+        manager.transport.send(MatchMessage.ready());
         while (!manager.isReadyForStart && !manager.isComputer) yield return null;
         manager.isReadyForStart = false;
         long stake = manager.bettingPrice;

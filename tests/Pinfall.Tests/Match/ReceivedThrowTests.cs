@@ -134,3 +134,33 @@ public sealed class ReceivedThrowTests
         }
     }
 }
+
+/// <summary>Which balls send a throw message, and the flags they carry.</summary>
+public sealed class SentThrowTests
+{
+    [Fact]
+    public void Only_player_1s_balls_of_a_match_send_a_throw_with_their_items_and_the_timers_skip()
+    {
+        var sent = new EmoticonTests.RecordingTransport();
+        using var g = GameFixture.Start(new GameSetup { mode = MULTI, startPlayer = Def.PLAYER_1, transport = sent });
+        g.Bowl(Throw.Pins(3) with { items = game => { game.item_SizeUp(true); game.item_ghostBall(true); } }, Throw.TimeOut);
+        g.Bowl("X", "3 4");
+        Assert.True(g.RunUntilScriptDone());
+        var throws = sent.sent.Where(m => m[0] == MatchMessage.THROW).ToArray();
+        // Player 1's first frame and its second (3 4); the opponent's strike between them sends nothing.
+        Assert.Equal([17, 32, 0, 0], throws.Select(m => (int)m[1]));
+        Assert.All(throws, m => Assert.Equal(MatchMessage.THROW_HEADER, m.Length));   // the scripted ball samples no route
+    }
+
+    [Theory]
+    [InlineData(STAGE)]
+    [InlineData(OFFLINE)]
+    public void Other_modes_send_nothing(GameManager.GameModeType mode)
+    {
+        var sent = new EmoticonTests.RecordingTransport();
+        using var g = GameFixture.Start(new GameSetup { mode = mode, transport = sent });
+        g.Bowl("3 4", "X");
+        Assert.True(g.RunUntilScriptDone());
+        Assert.Empty(sent.sent);
+    }
+}
