@@ -108,6 +108,6 @@ public sealed class ShopButton : Component
         _txtPrice.text = left > TimeSpan.Zero ? string.Format("{0:00}:{1:00}:{2:00}", left.Hours, left.Minutes, left.Seconds) : Def.INAPP_PRICE;
     }
 
-    /// <summary>The desktop has no store: a pack only says so and grants nothing.</summary>
-    internal static void storeUnavailable() => Log.Info(STORE_UNAVAILABLE);
+    /// <summary>The desktop has no store: a pack only says so in a toast and grants nothing.</summary>
+    internal static void storeUnavailable() => ParloSdk.showToast(STORE_UNAVAILABLE);
 }

@@ -157,7 +157,7 @@ public partial class ParloSdk : Component
     public static void showToast(string msg)
     {
         if (Instance.toast is { alive: true } t) t.Show(msg);
-        else Log.Info($"toast: {msg}");
+        else Log.Info(msg);
     }
 
     /// <summary>The store's developer page.</summary>

@@ -19,7 +19,7 @@ public sealed class Toast : Component
 
     public void Show(string msg)
     {
-        Log.Info($"toast: {msg}");
+        Log.Info(msg);
         if (_text is not null) _text.text = msg;
         left = SHOW_SECONDS;
         if (_group is not null) _group.alpha = 1f;

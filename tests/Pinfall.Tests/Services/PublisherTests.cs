@@ -118,17 +118,20 @@ public sealed class PublisherTests : IDisposable
         host.RunSeconds(VideoBreak.LENGTH + 0.2f);
         Assert.Equal(1, paid);
         Assert.Null(toast.shown);   // gone after its moment
-        Assert.Contains("toast: " + ParloSdk.VIDEO_NOT_READY, log.Of(LogLevel.Info));
+        Assert.Contains(ParloSdk.VIDEO_NOT_READY, log.Of(LogLevel.Info));
     }
 
     [Fact]
-    public void A_page_that_is_not_set_shows_a_toast_and_a_set_one_opens()
+    public void A_page_that_is_not_set_and_a_store_purchase_show_a_toast_and_a_set_page_opens()
     {
         sdk.RateApp();
         sdk.OpenMoreGame();
         Assert.Empty(opened);
         Assert.Equal(XmlLocalization.GetValue(356), toast.shown);
         Assert.NotEqual("", toast.shown);
+
+        ShopButton.storeUnavailable();
+        Assert.Equal(ShopButton.STORE_UNAVAILABLE, toast.shown);
 
         PublisherSettings.Current = new PublisherSettings("https://example.org/dev", "https://example.org/game", "");
         sdk.RateApp();
