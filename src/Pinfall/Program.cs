@@ -87,6 +87,18 @@ public static class Program
         UISampleScene.Register(rt);
         if (popup is not null) OpenOnSettledScene(rt, popup);
         if (firstScene is Def.SCENE_GAME or Def.SCENE_BONUS) PlayOnFirstScene(rt, firstScene == Def.SCENE_BONUS);
+        MakePublisherServices(rt);
+    }
+
+    /// <summary>The publisher's services are made with the first scene, whichever it is, and kept for the run.</summary>
+    static void MakePublisherServices(Runtime rt)
+    {
+        void Make(string scene)
+        {
+            rt.Scenes.sceneLoaded -= Make;
+            _ = ParloSdk.Instance;
+        }
+        rt.Scenes.sceneLoaded += Make;
     }
 
     /// <summary>

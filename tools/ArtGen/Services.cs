@@ -72,6 +72,8 @@ static class Services
     {
         const int S = 440;
         var p = new Pic(S, S);
+        // a soft halo behind the screen
+        p.Layer(Sdf.Circle(220, 210, 110), Rgba.Hex("6f8cff").WithAlpha(0.45f), soft: 100);
         var screen = Sdf.RoundRect(40, 70, 400, 330, 36);
         p.Layer(Sdf.Move(screen, 0, 12), Rgba.Black.WithAlpha(0.4f), soft: 12);
         p.Layer(Sdf.Grow(screen, 10), Sdf.VGrad(Rgba.Hex("7fa2ff"), Rgba.Hex("3a55c8"), 60, 340));

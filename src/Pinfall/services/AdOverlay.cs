@@ -32,7 +32,6 @@ public static class AdOverlay
         var layer = UIBuild.Fill(root, "BreakCard");
         UIBuild.Blocker(layer, 0.85f);
         var panel = UIBuild.Panel(layer, "Panel", new Vector2(0, 10), new Vector2(620, 900), name: "Card").rectTransform;
-        UIBuild.Image(panel, "Glow", new Vector2(0, -300), new Vector2(560, 560), Anchors.Top, new Color(1f, 0.85f, 0.4f, 0.8f));
         UIBuild.Image(panel, "Sdk_BreakArt", new Vector2(0, -90), new Vector2(500, 440), Anchors.Top, name: "Art");
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(520, 96), Anchors.Top, name: "Ribbon");
         card._title = UIBuild.Text(panel, "", new Vector2(0, 34), new Vector2(480, 96), 46, bold: true, anchor: Anchors.Top, name: "Title");
@@ -49,8 +48,7 @@ public static class AdOverlay
     {
         var video = root.gameObject.AddComponent<VideoBreak>();
         var layer = UIBuild.Fill(root, "VideoBreak");
-        UIBuild.Blocker(layer, 0.94f);
-        UIBuild.Image(layer, "Glow", new Vector2(0, 120), new Vector2(640, 640), color: new Color(0.45f, 0.6f, 1f, 0.7f));
+        UIBuild.Blocker(layer, 0.96f);
         UIBuild.Image(layer, "Sdk_VideoArt", new Vector2(0, 120), new Vector2(440, 440), name: "Art");
         video._title = UIBuild.Text(layer, "", new Vector2(0, -200), new Vector2(640, 90), 50, bold: true, anchor: Anchors.Top, name: "Title");
         video._title.shadowColor = new Color(0, 0, 0, 0.4f);
@@ -65,11 +63,11 @@ public static class AdOverlay
     static Toast toastPill(Transform root)
     {
         var toast = root.gameObject.AddComponent<Toast>();
-        var pill = UIBuild.Panel(root, "Sdk_Toast", new Vector2(0, 170), new Vector2(640, 100), Anchors.Bottom, name: "Toast");
+        var pill = UIBuild.Panel(root, "Sdk_Toast", new Vector2(0, 170), new Vector2(660, 130), Anchors.Bottom, name: "Toast");
         pill.raycastTarget = false;
         toast._group = pill.gameObject.AddComponent<CanvasGroup>();
         toast._group.blocksRaycasts = false;
-        toast._text = UIBuild.Text(pill.transform, "", new Vector2(0, 2), new Vector2(600, 90), 32, name: "Message");
+        toast._text = UIBuild.Text(pill.transform, "", new Vector2(0, 2), new Vector2(610, 120), 32, name: "Message");
         toast._pill = pill.gameObject;
         pill.gameObject.SetActive(false);
         return toast;

@@ -60,9 +60,11 @@ public partial class ParloSdk : Component
         // A new run in the same process (each test is one) sets up afresh.
         IsAdInitDone = false;
         PublisherSettings.Current = PublisherSettings.Load(Application.persistentDataPath);
+        // The layer's texts come from the table, whichever scene the run opened with.
+        if (XmlLocalization.Instance is null) new GameObject("Localization").AddComponent<XmlLocalization>();
+        // Set up at once rather than at the first frame: the first call may come in the frame it is made.
+        OnInit();
     }
-
-    protected override void Start() => OnInit();
 
     protected override void OnDestroy()
     {
@@ -133,6 +135,7 @@ public partial class ParloSdk : Component
         ensureLayer();
         curMoreGameObj = Templates.Instantiate(moregameObj, layer!.transform);
         if (curMoreGameObj is null) Log.Error($"can not load the more-games object '{moregameObj}'");
+        else if (curMoreGameObj.transform is RectTransform rt) rt.Stretch();
     }
 
     // ---- interstitial ----

@@ -24,6 +24,7 @@ public sealed class Toast : Component
         left = SHOW_SECONDS;
         if (_group is not null) _group.alpha = 1f;
         _pill?.SetActive(true);
+        _pill?.transform.SetAsLastSibling();   // over the publisher's own panels too
     }
 
     protected override void Update()

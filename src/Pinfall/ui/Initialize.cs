@@ -13,7 +13,6 @@ public sealed class Initialize : Component
         Screen.sleepTimeout = -1;
         _ = PlayerInfo.Instance;   // its first use reads the profile
         _ = GameManager.Instance.myLanguage;
-        _ = ParloSdk.Instance;   // the publisher's services, kept for the whole run
         StartCoroutine(nameof(changeScene), changeScene());
     }
 

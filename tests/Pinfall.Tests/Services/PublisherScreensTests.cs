@@ -47,7 +47,7 @@ public sealed class PublisherScreensTests
         using var host = new HeadlessHost();
         using var log = new LogLines();
         var sdk = ParloSdk.Instance;
-        sdk.moregameObj = null;   // a run without the more-games object
+        GameObject.DestroyImmediate(sdk.curMoreGameObj);   // a run without the more-games object
         host.Step();
         sdk.OnQuitGame();
         Assert.Null(QuitGameNormal.Instance);
