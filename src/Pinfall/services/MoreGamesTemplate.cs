@@ -25,7 +25,9 @@ public static class MoreGamesTemplate
         games.moreGameObj = moreGamesPanel(root.transform, games);
         games.quitGameObj = quitPage(root.transform, games);
         games.popAdObj = promotionPage(root.transform);
+        // Hidden from the start: a panel shown for its first frame would take that frame's clicks.
         quit.quitgameObj.SetActive(false);
+        games.HideAllObjs();
         return root;
     }
 
