@@ -86,7 +86,7 @@ public sealed partial class GameoverPopup : UIScreen
     public void review()
     {
         PlayerInfo.Instance.reviewVisibleCount = 0;
-        ParloSdk.Instance?.RateApp();
+        ParloSdk.Instance.RateApp();
         closeReview();
     }
 
@@ -112,7 +112,7 @@ public sealed partial class GameoverPopup : UIScreen
     public void ParloPlayVedioAddDiamond()
     {
         Log.Info(VIDEO_LOG);
-        ParloSdk.Instance?.PlayVideo(AddDiamond);
+        ParloSdk.Instance.PlayVideo(AddDiamond);
     }
 
     public void AddDiamond() => PlayerInfo.Instance.Diamond += VIDEO_DIAMONDS;

@@ -194,7 +194,7 @@ public partial class UIIngame : UIScreen
         switch (_uiState)
         {
             case INGAME_UI_STAGE.BASE:
-                ParloSdk.Instance?.ShowInterstitial();
+                ParloSdk.Instance.ShowInterstitial();
                 UIManager.Instance.showPopup(Def.POPUP_PAUSE, 0, true);
                 break;
             case INGAME_UI_STAGE.ITEMBOX:

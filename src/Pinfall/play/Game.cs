@@ -418,7 +418,7 @@ public partial class Game : Component
         }
         else
         {
-            ParloSdk.Instance?.ShowInterstitial();
+            ParloSdk.Instance.ShowInterstitial();
             Log.Info(END_OF_GAME_LOG);
             UIManager.Instance.showPopup(Def.POPUP_GAMEOVER, 0, true);
         }

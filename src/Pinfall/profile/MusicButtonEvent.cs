@@ -19,7 +19,7 @@ public sealed class MusicButtonEvent : UIScreen
     /// <summary>Bound to the button. The click plays after the change, so turning sound off is silent.</summary>
     public void setSound()
     {
-        ParloSdk.Instance?.ShowInterstitial();
+        ParloSdk.Instance.ShowInterstitial();
         var profile = PlayerInfo.Instance;
         profile.IsSound = !profile.IsSound;
         refreshSoundBtn();

@@ -181,12 +181,8 @@ public sealed class UIMain : UIScreen
 
     public void showRewardAd() => ParloPlayVedioAddDiamond();
 
-    /// <summary>Diamonds only for a video watched to the end; without a video service nothing is shown or paid.</summary>
-    public void ParloPlayVedioAddDiamond()
-    {
-        if (ParloSdk.Instance is { } sdk) sdk.PlayVideo(AddDiamond);
-        else Log.Info("no rewarded video: the publisher's services are not in this scene");
-    }
+    /// <summary>Diamonds only for a video watched to the end.</summary>
+    public void ParloPlayVedioAddDiamond() => ParloSdk.Instance.PlayVideo(AddDiamond);
 
     public void AddDiamond() => PlayerInfo.Instance.Diamond += VIDEO_DIAMONDS;
 

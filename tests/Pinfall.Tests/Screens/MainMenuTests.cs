@@ -206,12 +206,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_publishers_services_the_video_button_pays_nothing()
+    public void With_the_games_own_publisher_services_the_video_button_pays_only_once_the_countdown_has_run()
     {
         Menu();
         int before = player.Diamond;
         f.Click(MenusFixture.Find<Button>("RewardVideo"));
+        Assert.True(Assert.IsType<VideoBreak>(ParloSdk.Instance.videoService).isShowing);
         Assert.Equal(before, player.Diamond);
+        f.host.RunSeconds(VideoBreak.LENGTH + 0.1f);
+        Assert.Equal(before + UIMain.VIDEO_DIAMONDS, player.Diamond);
     }
 
     [Fact]
