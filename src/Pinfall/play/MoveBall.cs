@@ -253,7 +253,7 @@ public class MoveBall : Component
             _twinBall.isKinematic = true;
             _twinBall.transform.position = new Vector3(-start.X, start.Y, start.Z);
         }
-        if (isResetCamera && Camera.main is { } cam)
+        if (isResetCamera && followCamera is { } cam)
         {
             cam.transform.position = start + _cameraPosition;
             cam.transform.localEulerAngles = new Vector3(6f, 0f, 0f);
@@ -413,9 +413,15 @@ public class MoveBall : Component
 
     // ---- cameras ----
 
+    /// <summary>
+    /// The camera behind the ball: the scene's main camera while it is on. While the sub camera watches the
+    /// opponent's ball the main one is off, and the sub camera must not be carried along in its place.
+    /// </summary>
+    static Camera? followCamera => Camera.main is { } cam && cam.gameObject.CompareTag(Camera.MainCameraTag) ? cam : null;
+
     protected override void LateUpdate()
     {
-        if (Camera.main is not { } cam || _rBody == null) return;
+        if (followCamera is not { } cam || _rBody == null) return;
         if (_ballStatus == BallStatus.MOVE && !_isGutter)
         {
             var ball = transform.position;
@@ -443,7 +449,7 @@ public class MoveBall : Component
     /// </summary>
     public IEnumerator gutterCameraMove()
     {
-        var cam = Camera.main;
+        var cam = followCamera;
         if (cam == null) yield break;
         var t0 = cam.transform;
         var p0 = t0.position;

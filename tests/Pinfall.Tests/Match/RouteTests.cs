@@ -106,3 +106,35 @@ public sealed class RouteTests
         Assert.All(waits.Skip(1), w => Assert.InRange(w.seconds, 0.9f, 1.3f));
     }
 }
+
+/// <summary>The view of the opponent's ball on the game's own scene.</summary>
+public sealed class OpponentViewTests
+{
+    [Fact]
+    public void The_sub_camera_stands_still_and_keeps_the_computers_ball_in_view_down_the_lane()
+    {
+        using var log = new LogLines();
+        using var host = new HeadlessHost();
+        GameScenes.Register(host.runtime);
+        MatchSetup.setUpComputer();
+        GameManager.Instance.startPlayer = Def.PLAYER_MULTI;
+        host.runtime.ChangeScene(Def.SCENE_GAME);
+        host.RunSeconds(1f);
+        var game = Game.Instance!;
+        var ball = game._ball;
+        var sub = game._subCameraController!;
+        var stand = sub.transform.position;
+        Assert.True(host.RunUntil(() => ball.ballStatus == MoveBall.BallStatus.MOVE, 60 * 30));
+        while (ball.transform.position.Z < 95f && ball.ballStatus == MoveBall.BallStatus.MOVE)
+        {
+            host.Step();
+            Assert.True(sub._camera!.enabled);
+            Assert.False(game._mainCam!.enabled);
+            Assert.Equal(stand, sub.transform.position);
+            var toBall = Vector3.Normalize(ball.transform.position - sub.transform.position);
+            float off = MathF.Acos(Math.Clamp(Vector3.Dot(toBall, sub.transform.forward), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(off < sub._camera.fieldOfView / 2f, $"the ball at {ball.transform.position} is {off} degrees off a view of {sub._camera.fieldOfView}");
+        }
+        Assert.True(ball.transform.position.Z > 90f, "the computer's ball ran down the lane");
+    }
+}
