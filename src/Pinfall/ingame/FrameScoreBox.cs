@@ -38,7 +38,14 @@ public sealed class FrameScoreBox : Component
         cell.text = mark;
         // strikes and spares stand out from plain counts
         cell.color = mark is "X" or "/" ? MarkRed : Ink;
+        // a hundred-pin ball counts in two or three digits: they shrink into their cell instead of spilling over
+        cell.fontSize = MARK_SIZE;
+        float width = cell.preferredWidth, room = cell.rectTransform.rect.width - CELL_MARGIN;
+        if (width > room) cell.fontSize = MARK_SIZE * room / width;
     }
+
+    const float MARK_SIZE = 28f;
+    const float CELL_MARGIN = 4f;
 
     /// <summary>The four box templates: normal and wide (last frame), each in two tints that alternate along the board.</summary>
     public static void RegisterTemplates()
@@ -64,7 +71,7 @@ public sealed class FrameScoreBox : Component
         {
             float x = -(w - 8) / 2 + cw * (i + 0.5f);
             UIBuild.Panel(root, "Rounded", new Vector2(x, -HEAD - 5), new Vector2(cw - 3, 32), Anchors.Top, new Color(0.16f, 0.27f, 0.58f, 0.1f), "Cell");
-            marks[i] = UIBuild.Text(root, "", new Vector2(x, -HEAD - 4), new Vector2(cw, 34), 28, Ink, bold: true, anchor: Anchors.Top, name: "Score" + (i + 1));
+            marks[i] = UIBuild.Text(root, "", new Vector2(x, -HEAD - 4), new Vector2(cw, 34), MARK_SIZE, Ink, bold: true, anchor: Anchors.Top, name: "Score" + (i + 1));
             marks[i].wrap = false;
         }
         box._score1 = marks[0];

@@ -36,6 +36,22 @@ public sealed class ScoreBoardTests
     static ScoreBoardManager board(GameFixture g) => g.ingame!._stageUI!._myScoreManager!;
 
     [Theory]
+    [InlineData(7)]
+    [InlineData(56)]
+    [InlineData(100)]
+    public void A_hundred_pin_count_fits_inside_its_cell(int pins)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, mode = GameManager.GameModeType.PIN_100, pinGroups = 10 });
+        var b = g.ingame!._100PinUI!._myScoreManager!;
+        b.setScore([new Score { frame = 0, round = 0, pinCount = pins }], 0);
+        var cell = b._frameBoxList[0]._score1!;
+        Assert.Equal(pins.ToString(), cell.text);
+        Assert.InRange(cell.preferredWidth, 1f, cell.rectTransform.rect.width);
+        // a single digit keeps the board's own size
+        if (pins < 10) Assert.Equal(28f, cell.fontSize);
+    }
+
+    [Theory]
     // one first ball: its count, no frame total yet, the label counts it
     [InlineData("7", 0, "7=", "7")]
     // a strike waits for two more balls; the label counts the pending bonus of the ball thrown
