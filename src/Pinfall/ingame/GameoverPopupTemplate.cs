@@ -89,7 +89,7 @@ public sealed partial class GameoverPopup
         var stageLabel = UIBuild.Text(r, "", new Vector2(0, -86), new Vector2(400, 50), 34, SoftInk, bold: true, anchor: Anchors.Top, name: "Stage");
         r.gameObject.AddComponent<StageLabel>()._text = stageLabel;
 
-        UIBuild.Image(r, "Result_Burst", new Vector2(0, -70), new Vector2(400, 300), Anchors.Top, name: "Burst");
+        m._burst = UIBuild.Image(r, "Result_Burst", new Vector2(0, -70), new Vector2(400, 300), Anchors.Top, name: "Burst");
         (float x, float y, float size)[] stars = [(-175, -160, 150), (0, -130, 186), (175, -160, 150)];
         m._starImage = stars.Select((s, i) => star(r, $"Star{i + 1}", new Vector2(s.x, s.y), s.size)).ToArray();
 

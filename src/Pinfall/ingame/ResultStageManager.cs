@@ -16,6 +16,8 @@ public sealed class ResultStageManager : ResultPanel
     const float BONUS_COUNT_DELAY = 0.8f;
 
     public Image? _highGame;
+    /// <summary>The glow behind the stars: a cleared stage's alone.</summary>
+    public Image? _burst;
     public GameObject? _panel;
     public GameObject? _bonusPanel;
     public Text? _bonusReward;
@@ -128,6 +130,7 @@ public sealed class ResultStageManager : ResultPanel
         _bonusPanel?.SetActive(bonus);
         if (_nextButton is not null) _nextButton.interactable = _isNextable;
         bool cleared = _grade >= 1;
+        show(_burst, cleared);
         setText(_stageResult, cleared ? "CLEAR !" : "FAILURE", cleared ? _clearColor : _failColor);
         setText(_totalScore, _score.ToString(invariant), cleared ? _clearTotalScoreColor : _failTotalScoreColor);
         setText(_bestScore, string.Format(invariant, "BEST {0}", profile.getBestScore(_stage)));

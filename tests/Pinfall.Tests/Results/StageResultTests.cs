@@ -69,6 +69,7 @@ public sealed class StageResultTests
         Assert.Equal("+ 30", s._rewardText!.text);
         Assert.True(s._highGame!.gameObject.activeSelf);
         Assert.False(s._requireScore!.gameObject.activeSelf);
+        Assert.True(s._burst!.gameObject.activeSelf);
         Assert.True(s._nextButton!.interactable);
 
         // The stars land one after the other from four times their size.
@@ -126,6 +127,7 @@ public sealed class StageResultTests
         Assert.False(s._rewardText!.gameObject.activeSelf);
         Assert.False(s._rewardIcon!.gameObject.activeSelf);
         Assert.All(s._starImage, star => Assert.False(star._image!.gameObject.activeSelf));
+        Assert.False(s._burst!.gameObject.activeSelf);     // no glow behind stars not earned
         Assert.False(s._nextButton!.interactable);
         Assert.False(run.popup._reviewPopup!.activeSelf);
 
