@@ -189,12 +189,25 @@ public sealed class IngameScreenTests
         Assert.True(box.GetSiblingIndex() > tutorial.GetSiblingIndex(), "the tutorial is drawn over the open item box");
     }
 
-    [Fact]
-    public void Stage_1_shows_the_tutorial_when_its_first_ball_is_ready()
+    [Theory]
+    // a fresh profile's first game teaches the throw in whatever mode it is: the bonus stages and the hundred pins too
+    [InlineData(STAGE, false, 2, false)]
+    [InlineData(STAGE, true, 2, false)]
+    [InlineData(PIN_100, false, 2, false)]
+    // stage 1 teaches it again at every game
+    [InlineData(STAGE, false, 1, true)]
+    [InlineData(STAGE, true, 1, true)]
+    public void The_tutorial_shows_at_the_first_ready_ball_of_the_profiles_first_game_and_of_stage_1(
+        GameManager.GameModeType mode, bool bonus, int level, bool again)
     {
-        using var g = GameFixture.Start(new GameSetup { realScreen = true, level = 1 });
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, mode = mode, bonusStage = bonus, level = level, pinGroups = mode == PIN_100 || bonus ? 10 : 1 });
         Assert.True(g.RunUntilReady());
         Assert.True(g.ingame!.isTutorialShowing);
         Assert.False(g.game.isTutorial);
+
+        // the same profile's next game
+        g.Restart();
+        Assert.True(g.RunUntilReady());
+        Assert.Equal(again, g.ingame!.isTutorialShowing);
     }
 }
