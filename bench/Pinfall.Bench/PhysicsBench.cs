@@ -66,7 +66,39 @@ static class PhysicsBench
         }
         // Both sides must have simulated the very same throw, or the figures compare different work.
         Console.WriteLine(same ? "  both ways give bit-identical ball paths" : "  WARNING: the two ways simulated different throws");
-        Console.WriteLine($"engine/bare: 10 pins {ratios[0]:0.00}, 100 pins {ratios[1]:0.00}");
+        double lane = LaneScene();
+        Console.WriteLine($"engine/bare: 10 pins {ratios[0]:0.00}, 100 pins {ratios[1]:0.00}, lane scene {lane:0.00}");
+    }
+
+    const int LaneRuns = 5, LaneFrames = 1800;
+
+    /// <summary>
+    /// The real lane: the throw demo's scene (gutters, walls, finish line and pin area triggers, the ball's
+    /// callbacks) throwing by itself, a fresh rack before every throw. The engine's whole physics step
+    /// (carrying moved transforms in, the step, poses out, triggers, contacts and their callbacks) against
+    /// Jitter2's own step of the same world's bodies inside it, median over runs.
+    /// </summary>
+    static double LaneScene()
+    {
+        var ratios = new List<double>();
+        var perStep = new List<(double engine, double bare)>();
+        for (int run = 0; run < LaneRuns + 1; run++)
+        {
+            using var host = new HeadlessHost();
+            Pinfall.Program.Boot(host.runtime, null);
+            host.runtime.ChangeScene(Pinfall.ThrowTestScene.DemoName);
+            var physics = host.runtime.GetSystem<PhysicsSystem>();
+            Settle();
+            host.RunFrames(LaneFrames);
+            if (run == 0) continue;   // the first run pays for compiling
+            double ticks = System.Diagnostics.Stopwatch.Frequency / 1e6;
+            int steps = (int)MathF.Round(Time.fixedTime / Time.fixedDeltaTime);
+            ratios.Add((double)physics.stepTicks / physics.worldTicks);
+            perStep.Add((physics.stepTicks / ticks / steps, physics.worldTicks / ticks / steps));
+        }
+        var (e, b) = perStep[ratios.IndexOf(Median(ratios))];
+        Console.WriteLine($"  lane scene  engine {e,7:0.0} us/step   Jitter2 step {b,7:0.0} us/step   ({LaneFrames} frames of the throw demo, median of {LaneRuns})");
+        return Median(ratios);
     }
 
     /// <summary>Collects the set-up's garbage before the clock starts, so no throw pays for another's.</summary>

@@ -12,7 +12,10 @@ switch (args.FirstOrDefault())
     case "frame": return FrameBench.Run();
     case "frame-game": return FrameBench.Game();
     case "frame-bare": return FrameBench.Bare();
+    case "start": return StartBench.Run();
+    case "start-game": return StartBench.Game();
+    case "start-bare": return StartBench.Bare();
     default:
-        Console.Error.WriteLine("usage: Pinfall.Bench physics | frame");
+        Console.Error.WriteLine("usage: Pinfall.Bench physics | frame | game | start");
         return 2;
 }
