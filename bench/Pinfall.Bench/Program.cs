@@ -12,6 +12,8 @@ switch (args.FirstOrDefault())
     case "frame": return FrameBench.Run();
     case "frame-game": return FrameBench.Game();
     case "frame-bare": return FrameBench.Bare();
+    case "game": return GameBench.Run();
+    case "game-fresh": return GameBench.Fresh();
     case "start": return StartBench.Run();
     case "start-game": return StartBench.Game();
     case "start-bare": return StartBench.Bare();
