@@ -162,6 +162,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (!structureDirty) return;
         structureDirty = false;
+        triggerTests.Clear();   // shapes come and go with the structure
         triggers.Clear();
         foreach (var c in colliders)
         {
@@ -269,10 +270,10 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>Takes bodies whose state is not finite out of the world at once, so the step never meets them.</summary>
-    void CheckFinite(string when)
+    void CheckFinite(string when, bool staticsToo)
     {
         foreach (var b in bodies)
-            if (b.jitter.IsValid && !b.isFinite)
+            if ((staticsToo || !b.isStatic) && b.jitter.IsValid && !b.isFinite)
             {
                 Broken(b, $"its state is not finite {when}");
                 World.Remove(b.jitter);
@@ -304,12 +305,12 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var b in bodies)
             if (b.owner is { isKinematic: true } rb && (rb.pendingPosition is not null || rb.pendingRotation is not null))
                 b.DriveTowards(rb.pendingPosition, rb.pendingRotation, dt);
-        CheckFinite("before the step");
+        CheckFinite("before the step", staticsToo: true);
         tracker.BeginStep();
         long world = System.Diagnostics.Stopwatch.GetTimestamp();
         World.Step(dt, multiThread: false);
         worldTicks += System.Diagnostics.Stopwatch.GetTimestamp() - world;
-        CheckFinite("after the step");
+        CheckFinite("after the step", staticsToo: false);   // the step moves no static body
         foreach (var b in bodies)
         {
             if (b.owner is not { } rb || !b.jitter.IsValid) continue;
@@ -345,6 +346,7 @@ public sealed class PhysicsSystem : EngineSystem
             foreach (var proxy in candidates)
             {
                 if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody ob) continue;
+                if (ob.isStatic && tc.attachedRigidbody is null) continue;   // the lane's fixed parts, most of the candidates
                 if (ob.ColliderOf(s) is not { } other) continue;
                 var rbT = tc.attachedRigidbody;
                 var rbO = other.attachedRigidbody;
@@ -352,11 +354,33 @@ public sealed class PhysicsSystem : EngineSystem
                 if (!LayersCollide(tc.gameObject.layer, other.gameObject.layer)) continue;
                 var op = ob.jitter.Position;
                 var oq = ob.jitter.Orientation;
-                var inside = tc is BoxCollider bc ? BoxTest(bc, s, oq, op, rot, pos) : Inside.Maybe;
-                if (inside == Inside.Whole || inside == Inside.Maybe && NarrowPhase.Overlap(tc.shape, s, rot, oq, pos, op))
-                    tracker.Overlap(tc, other);
+                if (Overlaps(tc, s, rot, pos, oq, op)) tracker.Overlap(tc, other);
             }
         }
+    }
+
+    sealed class TriggerTest
+    {
+        public RigidBodyShape? trigger, other;
+        public JQuaternion triggerRot, otherRot;
+        public JVector triggerPos, otherPos;
+        public bool overlaps;
+    }
+
+    // The last answer for each trigger and shape: a body at rest in a trigger (a standing pin) is where it was,
+    // and the same shapes at the same poses give the same answer without a test.
+    readonly Dictionary<(RigidBodyShape trigger, RigidBodyShape other), TriggerTest> triggerTests = new();
+
+    bool Overlaps(Collider tc, RigidBodyShape s, JQuaternion rot, JVector pos, JQuaternion oq, JVector op)
+    {
+        var ts = tc.shape!;
+        if (!triggerTests.TryGetValue((ts, s), out var last)) triggerTests[(ts, s)] = last = new TriggerTest();
+        else if (last.trigger == ts && last.other == s && last.triggerRot == rot && last.triggerPos == pos && last.otherRot == oq && last.otherPos == op)
+            return last.overlaps;
+        var inside = tc is BoxCollider bc ? BoxTest(bc, s, oq, op, rot, pos) : Inside.Maybe;
+        last.overlaps = inside == Inside.Whole || inside == Inside.Maybe && NarrowPhase.Overlap(ts, s, rot, oq, pos, op);
+        (last.trigger, last.other, last.triggerRot, last.triggerPos, last.otherRot, last.otherPos) = (ts, s, rot, pos, oq, op);
+        return last.overlaps;
     }
 
     enum Inside { Apart, Maybe, Whole }

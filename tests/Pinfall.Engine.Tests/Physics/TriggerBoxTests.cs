@@ -73,4 +73,30 @@ public class TriggerBoxTests
         // 40 m at 20 m/s less the ball's own width: about 2 s of 0.02 s steps inside.
         Assert.InRange(log.Count("TriggerStay"), 95, 110);
     }
+
+    [Fact]
+    public void A_trigger_moved_off_and_back_onto_a_body_at_rest_reports_it_leaving_and_coming_back()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        // Turned 45 degrees, so that a short move along its diagonal leaves the pin outside the zone but
+        // still inside the box around it.
+        var zone = PhysicsWorld.Box("Zone", new Vector3(0f, 1f, 60f), new Vector3(2f, 2f, 2f), trigger: true);
+        zone.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        var log = zone.AddComponent<Recorder>();
+        var pin = w.Pin(new Vector3(0f, 0f, 60f));
+        w.Steps(200);   // long enough for the pin to fall asleep standing
+        Assert.Equal(["TriggerEnter Pin", "TriggerStay Pin"], log.events.Distinct());
+        Assert.False(pin.body!.jitter.IsActive);
+
+        log.events.Clear();
+        zone.transform.position = new Vector3(1.1f, 1f, 61.1f);
+        w.Steps(3);
+        Assert.Equal(["TriggerExit Pin"], log.events);
+
+        log.events.Clear();
+        zone.transform.position = new Vector3(0f, 1f, 60f);
+        w.Steps(3);
+        Assert.Equal(["TriggerEnter Pin", "TriggerStay Pin", "TriggerStay Pin"], log.events);
+    }
 }
