@@ -332,6 +332,8 @@ public sealed class PhysicsSystem : EngineSystem
     void TestTriggers()
     {
         if (triggers.Count == 0) return;
+        triggerStep++;
+        testsUsed = 0;
         var tree = World.DynamicTree;
         foreach (var tc in triggers)
         {
@@ -357,30 +359,48 @@ public sealed class PhysicsSystem : EngineSystem
                 if (Overlaps(tc, s, rot, pos, oq, op)) tracker.Overlap(tc, other);
             }
         }
+        ForgetStaleTests();
     }
 
     sealed class TriggerTest
     {
-        public RigidBodyShape? trigger, other;
         public JQuaternion triggerRot, otherRot;
         public JVector triggerPos, otherPos;
         public bool overlaps;
+        public int step;
     }
 
     // The last answer for each trigger and shape: a body at rest in a trigger (a standing pin) is where it was,
     // and the same shapes at the same poses give the same answer without a test.
     readonly Dictionary<(RigidBodyShape trigger, RigidBodyShape other), TriggerTest> triggerTests = new();
+    readonly List<(RigidBodyShape, RigidBodyShape)> staleTests = new();
+    int triggerStep, testsUsed;
+    internal int keptTriggerTests => triggerTests.Count;
 
     bool Overlaps(Collider tc, RigidBodyShape s, JQuaternion rot, JVector pos, JQuaternion oq, JVector op)
     {
         var ts = tc.shape!;
+        testsUsed++;
         if (!triggerTests.TryGetValue((ts, s), out var last)) triggerTests[(ts, s)] = last = new TriggerTest();
-        else if (last.trigger == ts && last.other == s && last.triggerRot == rot && last.triggerPos == pos && last.otherRot == oq && last.otherPos == op)
+        else if (last.triggerRot == rot && last.triggerPos == pos && last.otherRot == oq && last.otherPos == op)
+        {
+            last.step = triggerStep;
             return last.overlaps;
+        }
         var inside = tc is BoxCollider bc ? BoxTest(bc, s, oq, op, rot, pos) : Inside.Maybe;
         last.overlaps = inside == Inside.Whole || inside == Inside.Maybe && NarrowPhase.Overlap(ts, s, rot, oq, pos, op);
-        (last.trigger, last.other, last.triggerRot, last.triggerPos, last.otherRot, last.otherPos) = (ts, s, rot, pos, oq, op);
+        (last.triggerRot, last.triggerPos, last.otherRot, last.otherPos, last.step) = (rot, pos, oq, op, triggerStep);
         return last.overlaps;
+    }
+
+    /// <summary>Forgets the answers for pairs no longer met (rebuilt shapes, bodies gone by), once they outnumber the rest.</summary>
+    void ForgetStaleTests()
+    {
+        if (triggerTests.Count <= 2 * testsUsed + 64) return;
+        foreach (var (key, test) in triggerTests)
+            if (test.step != triggerStep) staleTests.Add(key);
+        foreach (var key in staleTests) triggerTests.Remove(key);
+        staleTests.Clear();
     }
 
     enum Inside { Apart, Maybe, Whole }

@@ -100,3 +100,131 @@ public class TriggerBoxTests
         Assert.Equal(["TriggerEnter Pin", "TriggerStay Pin", "TriggerStay Pin"], log.events);
     }
 }
+
+public class TriggerAtRestTests
+{
+    // A pin tips a hair as it wakes, a ball does not turn at all: the move alone must be seen.
+    [Theory]
+    [InlineData("Pin", 1.1f)]
+    [InlineData("Ball", 1.2f)]
+    public void A_body_at_rest_put_into_and_taken_out_of_a_still_trigger_enters_stays_and_exits(string kind, float off)
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        // Turned 45 degrees: off its corner, the body is outside the zone but inside the box around it, so it
+        // is a candidate before and after each move.
+        var zone = PhysicsWorld.Box("Zone", new Vector3(0f, 1f, 60f), new Vector3(2f, 2f, 2f), trigger: true);
+        zone.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+        var log = zone.AddComponent<Recorder>();
+        float y = kind == "Ball" ? 0.5f : 0f;
+        var outside = new Vector3(off, y, 60f + off);
+        var body = kind == "Ball" ? w.Ball(outside) : w.Pin(outside);
+        w.Steps(200);
+        Assert.False(body.body!.jitter.IsActive);
+        Assert.Empty(log.events);
+
+        body.transform.position = new Vector3(0f, y, 60f);
+        w.Steps(200);   // asleep again, inside
+        Assert.False(body.body.jitter.IsActive);
+        Assert.Equal("TriggerEnter " + kind, log.events[0]);
+        Assert.Equal(199, log.Count("TriggerStay"));
+        Assert.Equal(200, log.events.Count);
+
+        log.events.Clear();
+        body.transform.position = outside;
+        w.Steps(200);   // asleep again, outside
+        Assert.Equal(["TriggerExit " + kind], log.events);
+    }
+
+    // A plank 4 long turned 20 degrees either way about its middle: one way its end lies on the other thing, the
+    // other way beside it, and the box around it reaches the other thing both ways. Either the plank is the
+    // trigger or a small block is.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_or_a_trigger_turned_in_place_reports_the_body_entering_and_leaving(bool plankIsTrigger)
+    {
+        using var w = new PhysicsWorld();
+        var plank = PhysicsWorld.Box("Plank", new Vector3(0f, 0.5f, 60f), new Vector3(0.2f, 1f, 4f), trigger: plankIsTrigger);
+        var block = PhysicsWorld.Box("Block", new Vector3(0.55f, 0.5f, 61.5f), new Vector3(0.3f, 1f, 0.3f), trigger: !plankIsTrigger);
+        var log = (plankIsTrigger ? plank : block).AddComponent<Recorder>();
+        var body = plankIsTrigger ? "Block" : "Plank";
+        var away = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 9);
+        plank.transform.rotation = away;
+        // Held by the code, so that only the turn changes and not a hair of a place.
+        (plankIsTrigger ? block : plank).AddComponent<Rigidbody>().isKinematic = true;
+        w.Steps(10);
+        Assert.Empty(log.events);
+
+        plank.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 9);
+        w.Steps(3);
+        Assert.Equal(["TriggerEnter " + body, "TriggerStay " + body, "TriggerStay " + body], log.events);
+
+        log.events.Clear();
+        plank.transform.rotation = away;
+        w.Steps(3);
+        Assert.Equal(["TriggerExit " + body], log.events);
+    }
+
+    [Fact]
+    public void A_trigger_grown_over_and_shrunk_off_a_body_at_rest_reports_it_entering_and_leaving()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var zone = PhysicsWorld.Box("Zone", new Vector3(0f, 1f, 60f), new Vector3(2f, 2f, 2f), trigger: true);
+        var log = zone.AddComponent<Recorder>();
+        var pin = w.Pin(new Vector3(0f, 0f, 63f));
+        w.Steps(200);
+        Assert.False(pin.body!.jitter.IsActive);
+        Assert.Empty(log.events);
+
+        zone.GetComponent<BoxCollider>()!.size = new Vector3(2f, 2f, 8f);
+        w.Steps(3);
+        Assert.Equal(["TriggerEnter Pin", "TriggerStay Pin", "TriggerStay Pin"], log.events);
+
+        log.events.Clear();
+        zone.transform.localScale = new Vector3(1f, 1f, 0.25f);
+        w.Steps(3);
+        Assert.Equal(["TriggerExit Pin"], log.events);
+    }
+
+    [Fact]
+    public void A_ball_at_rest_sent_rolling_through_a_still_trigger_enters_and_exits()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var zone = PhysicsWorld.Box("Zone", new Vector3(0f, 1f, 60f), new Vector3(2f, 2f, 2f), trigger: true);
+        var log = zone.AddComponent<Recorder>();
+        var ball = w.Ball(new Vector3(0f, 0.5f, 50f));
+        w.Steps(200);
+        Assert.False(ball.body!.jitter.IsActive);
+        Assert.Empty(log.events);
+
+        ball.velocity = new Vector3(0f, 0f, 5f);
+        w.Steps(200);
+        Assert.True(ball.position.Z > 62f);
+        Assert.Equal("TriggerEnter Ball", log.events[0]);
+        Assert.Equal("TriggerExit Ball", log.events[^1]);
+        Assert.Equal(1, log.Count("TriggerEnter"));
+        Assert.Equal(1, log.Count("TriggerExit"));
+    }
+
+    [Fact]
+    public void A_body_in_a_trigger_rebuilt_every_step_leaves_no_growing_trail_of_kept_answers()
+    {
+        using var w = new PhysicsWorld();
+        var zone = PhysicsWorld.Box("Zone", new Vector3(0f, 1f, 60f), new Vector3(4f, 4f, 4f), trigger: true);
+        var log = zone.AddComponent<Recorder>();
+        var ball = w.Ball(new Vector3(0f, 1f, 60f));
+        ball.useGravity = false;
+        var sphere = ball.GetComponent<SphereCollider>()!;
+        for (int i = 0; i < 500; i++)
+        {
+            sphere.radius = 0.3f + i % 7 * 0.01f;   // a new shape every step
+            w.Steps(1);
+        }
+        Assert.Equal(1, log.Count("TriggerEnter"));
+        Assert.Equal(499, log.Count("TriggerStay"));
+        Assert.InRange(w.host.runtime.GetSystem<PhysicsSystem>().keptTriggerTests, 1, 100);
+    }
+}
