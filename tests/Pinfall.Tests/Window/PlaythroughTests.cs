@@ -82,9 +82,8 @@ public sealed class PlaythroughTests
         {
             xvfb = Start("Xvfb", null, "-displayfd", "1", "-screen", "0", $"{W}x{H}x24", "-nolisten", "tcp");
             display = ":" + xvfb.StandardOutput.ReadLine();
-            var alsa = Path.Combine(Path.GetTempPath(), "pinfall-null-alsa.conf");
-            File.WriteAllText(alsa, "pcm.!default { type null }\n");
-            game = Start("dotnet", new() { ["DISPLAY"] = display, ["ALSA_CONFIG_PATH"] = alsa },
+            // no sound device: the game runs silent, where a null device would keep a core spinning in its mixer
+            game = Start("dotnet", new() { ["DISPLAY"] = display, ["ALSA_CONFIG_PATH"] = null },
                 GameProcess.GameDll, "--size", $"{W}x{H}", "--data-dir", dataFolder);
             game.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
             game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
@@ -156,12 +155,14 @@ public sealed class PlaythroughTests
             return output;
         }
 
-        static Process Start(string file, Dictionary<string, string>? env, params string[] args)
+        static Process Start(string file, Dictionary<string, string?>? env, params string[] args)
         {
             var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in args) psi.ArgumentList.Add(a);
             if (env is not null)
-                foreach (var (k, v) in env) psi.Environment[k] = v;
+                foreach (var (k, v) in env)
+                    if (v is null) psi.Environment.Remove(k);
+                    else psi.Environment[k] = v;
             return Process.Start(psi)!;
         }
 
