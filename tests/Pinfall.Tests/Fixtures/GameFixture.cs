@@ -135,6 +135,8 @@ public sealed class GameFixture : IDisposable
         profile.level = setup.level;
         profile.equipBall = setup.equipBall;
 
+        // The publisher's layer puts up its more-games panel in any run that reaches it.
+        MoreGamesTemplate.Register();
         if (setup.realPopups)
         {
             GameScenes.RegisterPopups();
