@@ -1,8 +1,9 @@
+using SkiaSharp;
 using RL = Raylib_cs;
 
 namespace Pinfall.Engine;
 
-/// <summary>Decodes PNG and JPEG pictures to RGBA pixels on the CPU, without a window.</summary>
+/// <summary>Decodes PNG, JPEG and WebP pictures to RGBA pixels on the CPU, without a window.</summary>
 internal static class ImageDecoder
 {
     /// <summary>The picture's size and RGBA bytes (rows from the top), or null with the reason when it does not decode.</summary>
@@ -13,13 +14,15 @@ internal static class ImageDecoder
         {
             [0x89, (byte)'P', (byte)'N', (byte)'G', ..] => ".png",
             [0xFF, 0xD8, 0xFF, ..] => ".jpg",
+            [(byte)'R', (byte)'I', (byte)'F', (byte)'F', _, _, _, _, (byte)'W', (byte)'E', (byte)'B', (byte)'P', ..] => ".webp",
             _ => null,
         };
         if (type is null)
         {
-            error = "neither a PNG nor a JPEG";
+            error = "neither a PNG, a JPEG nor a WebP picture";
             return null;
         }
+        if (type == ".webp") return DecodeWebP(bytes, out error);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);   // as the window host has it: no line per picture
         var ext = System.Text.Encoding.ASCII.GetBytes(type + "\0");
         RL.Image img;
@@ -40,5 +43,32 @@ internal static class ImageDecoder
             return (img.Width, img.Height, rgba);
         }
         finally { RL.Raylib.UnloadImage(img); }
+    }
+
+    // Raylib reads no WebP; Skia does, with its own native library that needs nothing else installed.
+    static (int width, int height, byte[] rgba)? DecodeWebP(byte[] bytes, out string? error)
+    {
+        error = null;
+        using var codec = SKCodec.Create(new SKMemoryStream(bytes));
+        if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0)
+        {
+            error = "the picture does not decode";
+            return null;
+        }
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[info.BytesSize];
+        unsafe
+        {
+            fixed (byte* p = rgba)
+            {
+                var result = codec.GetPixels(info, (IntPtr)p);
+                if (result != SKCodecResult.Success)
+                {
+                    error = $"the picture does not decode ({result})";
+                    return null;
+                }
+            }
+        }
+        return (info.Width, info.Height, rgba);
     }
 }
