@@ -36,6 +36,7 @@ static class Program
         Digits(Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
         Ingame.Paint(Save, Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
         Menus.Paint(Save, Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
+        Consent.Paint(Save, Sliced);
         Services.Paint(Save, Sliced);
         var json = JsonSerializer.Serialize(borders, new JsonSerializerOptions { WriteIndented = true });
         File.WriteAllText(Path.Combine(root, "Sprites", "sprites.json"), json + "\n");

@@ -62,13 +62,16 @@ string[] languageNames =
     (261, "Shop tab: items", "Items"),
     // Consent screens.
     (61, "Consent: title", "Your privacy"),
-    (62, "Consent: first page", "We and our ad partners use data from your device to show ads that suit you. Do you agree?"),
-    (63, "Consent: second page", "The ads use your device's advertising identifier and its country. You can change your answer at any time in the settings. If you do not agree, the game closes."),
+    (62, "Consent: first page", "This edition of Pinfall has no ad partners and sends nothing about you or your computer anywhere. Do you agree to play on these terms?"),
+    (63, "Consent: second page", "Nothing is collected: no advertising identifier, no country, no play data. Your answer stays on this computer, and you can change it at any time in the settings. If you do not agree, the game closes."),
     (64, "Consent: agree button", "Agree"),
     (65, "Consent: disagree button", "Disagree"),
     (66, "Consent: details button", "Details"),
     (67, "Terms: terms-of-use box", "I agree to the Terms of Use."),
     (68, "Terms: privacy box", "I agree to the Privacy Policy."),
+    (400, "Terms: title", "Welcome"),
+    (401, "Terms: how to go on", "Tick both boxes to start bowling."),
+    (402, "Consent scene: while the region is checked", "Checking your region..."),
     // The publisher's services.
     (350, "Break card: title", "Break Time"),
     (351, "Break card: text", "Take a breath, then roll on!"),

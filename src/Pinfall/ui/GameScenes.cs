@@ -14,7 +14,8 @@ public static class GameScenes
         StageScene.Register(rt);
         GameSceneBuilder.Register(rt);
         PlaceholderScreen.RegisterScene(rt, Def.SCENE_MORE, Def.UI_MOREGAMES, "More games");
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_GDPR, "GdprUI", "Privacy");
+        GdprScene.Register(rt);
+        AgreeScene.Register(rt);
     }
 
     /// <summary>The popup templates alone.</summary>
@@ -23,6 +24,7 @@ public static class GameScenes
         ChoicePopup.RegisterTemplate();
         AlertPopup.RegisterTemplate();
         QuitPopup.RegisterTemplate();
+        GdprPopup.RegisterTemplate();
         MoreGamesTemplate.Register();
         ShopPopup.RegisterTemplate();
         SpecialShopPopup.RegisterTemplate();

@@ -15,6 +15,7 @@ sealed class LoopbackServer : IDisposable
 
     readonly HttpListener listener = new();
     readonly ConcurrentDictionary<string, byte[]> files = new();
+    readonly ConcurrentDictionary<string, TaskCompletionSource> held = new();
     readonly CancellationTokenSource stop = new();
     public readonly ConcurrentQueue<string> requests = new();
     public readonly string root;
@@ -30,6 +31,10 @@ sealed class LoopbackServer : IDisposable
 
     public void Serve(string path, byte[] body) => files[path] = body;
     public void Serve(string path, string body) => Serve(path, System.Text.Encoding.UTF8.GetBytes(body));
+
+    /// <summary>Answers of this path wait until <see cref="Release"/>.</summary>
+    public void Hold(string path) => held[path] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+    public void Release(string path) => held[path].TrySetResult();
 
     static int freePort()
     {
@@ -50,16 +55,26 @@ sealed class LoopbackServer : IDisposable
             string path = c.Request.Url!.AbsolutePath;
             requests.Enqueue(c.Request.HttpMethod + " " + c.Request.Url.PathAndQuery);
             if (path == Hang) continue;   // held open until the server stops
-            bool known = files.TryGetValue(path, out var body);
-            c.Response.StatusCode = known ? 200 : 404;
-            body ??= System.Text.Encoding.UTF8.GetBytes(ErrorPage);
-            try
+            if (held.TryGetValue(path, out var gate))
             {
-                await c.Response.OutputStream.WriteAsync(body);
-                c.Response.Close();
+                _ = gate.Task.ContinueWith(_ => answer(c, path));
+                continue;
             }
-            catch (Exception) { }
+            await answer(c, path);
         }
+    }
+
+    async Task answer(HttpListenerContext c, string path)
+    {
+        bool known = files.TryGetValue(path, out var body);
+        c.Response.StatusCode = known ? 200 : 404;
+        body ??= System.Text.Encoding.UTF8.GetBytes(ErrorPage);
+        try
+        {
+            await c.Response.OutputStream.WriteAsync(body);
+            c.Response.Close();
+        }
+        catch (Exception) { }
     }
 
     public void Dispose()
