@@ -8,6 +8,9 @@ public static class Def
     public const string TEMP_DATA_STAGE = "/temp_stage.dat";
     public const string TEMP_DATA_OFFLINE = "/temp_offline.dat";
 
+    // The game's own package name: the maker's lists never promote a game to itself.
+    public const string APP_PACKAGE = "com.pinfall.bowling";
+
     // Scenes.
     public const string SCENE_MAIN = "MainScene";
     public const string SCENE_STAGE = "StageScene";

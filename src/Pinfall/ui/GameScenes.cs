@@ -13,7 +13,7 @@ public static class GameScenes
         MainScene.Register(rt);
         StageScene.Register(rt);
         GameSceneBuilder.Register(rt);
-        PlaceholderScreen.RegisterScene(rt, Def.SCENE_MORE, Def.UI_MOREGAMES, "More games");
+        UIMoregames.Register(rt);
         GdprScene.Register(rt);
         AgreeScene.Register(rt);
     }
@@ -25,6 +25,7 @@ public static class GameScenes
         AlertPopup.RegisterTemplate();
         QuitPopup.RegisterTemplate();
         GdprPopup.RegisterTemplate();
+        CrossPopup.RegisterTemplate();
         MoreGamesTemplate.Register();
         ShopPopup.RegisterTemplate();
         SpecialShopPopup.RegisterTemplate();

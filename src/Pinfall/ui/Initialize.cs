@@ -13,6 +13,7 @@ public sealed class Initialize : Component
         Screen.sleepTimeout = -1;
         _ = PlayerInfo.Instance;   // its first use reads the profile
         _ = GameManager.Instance.myLanguage;
+        PluginStandIn.send(PublisherSettings.Current);
         StartCoroutine(nameof(changeScene), changeScene());
     }
 

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// "MoreScene": twelve of the maker's other games on the downloaded frame art, installed ones dimmed and
+/// badged. A button whose game is missing (the list was not ready) stays hidden.
+/// </summary>
+public sealed class UIMoregames : UIScreen
+{
+    public static readonly Color Dimmed = new(1, 1, 1, 0.2941f);
+    const float TILE = 200f;
+
+    public Image? _imgBg;
+    public Image? _imgClose;
+    public Image? _imgMore;
+    public Image? _imgStart;
+    public MoreButton[] _moreBtns = [];
+
+    public static void Register(Runtime rt) => rt.Scenes.Register(Def.SCENE_MORE, Build);
+
+    static void Build()
+    {
+        var (_, screens, _) = UIRoot.Build();
+        var root = UIBuild.Fill(screens, Def.UI_MOREGAMES);
+        var screen = root.gameObject.AddComponent<UIMoregames>();
+        screen._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        var bg = UIBuild.Image(root, "Menu_Back", Vector2.Zero, name: "Background");
+        bg.rectTransform.Stretch();
+        bg.preserveAspect = false;
+        screen._imgBg = bg;
+
+        var grid = UIBuild.Rect(root, "Grid", new Vector2(0, 30), new Vector2(680, 900));
+        screen._moreBtns = Enumerable.Range(0, MoreManager.ICON_COUNT).Select(i => tile(grid, i, screen._soundButton)).ToArray();
+
+        screen._imgClose = button(root, "Close", new Vector2(-70, -70), new Vector2(96, 96), Anchors.TopRight, MoreButton.MOREBUTTON_TYPE.START, screen);
+        screen._imgMore = button(root, "More", new Vector2(-170, 130), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.MORE, screen);
+        screen._imgStart = button(root, "Start", new Vector2(170, 130), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.START, screen);
+        UIManager.Instance.registScreen(Def.UI_MOREGAMES, screen);
+    }
+
+    static MoreButton tile(RectTransform grid, int i, AudioClip? sound)
+    {
+        var b = UIBuild.Button(grid, null, null, Vector2.Zero, new Vector2(TILE, TILE), name: "Game" + i);
+        var m = b.gameObject.AddComponent<MoreButton>();
+        b.onClick.AddListener(m.OnClick);
+        m._soundButton = sound;
+        m._imgShadow = b.GetComponent<Image>();
+        m._imgIcon = UIBuild.Image(b.transform, null, Vector2.Zero, new Vector2(TILE * 0.8f, TILE * 0.8f), name: "Icon");
+        m._imgIcon.raycastTarget = false;
+        m._imgGotIt = UIBuild.Image(b.transform, null, new Vector2(TILE * 0.3f, -TILE * 0.3f), new Vector2(TILE * 0.4f, TILE * 0.4f), name: "GotIt");
+        m._imgGotIt.raycastTarget = false;
+        return m;
+    }
+
+    static Image button(RectTransform root, string name, Vector2 pos, Vector2 size, Vector2 anchor, MoreButton.MOREBUTTON_TYPE type, UIMoregames screen)
+    {
+        var b = UIBuild.Button(root, null, null, pos, size, anchor: anchor, name: name);
+        var m = b.gameObject.AddComponent<MoreButton>();
+        m._type = type;
+        m._soundButton = screen._soundButton;
+        b.onClick.AddListener(m.OnClick);
+        return b.GetComponent<Image>()!;
+    }
+
+    protected override void OnEnable()
+    {
+        CrossManager.Instance.setCrossCDNEnable(false);
+        var more = MoreManager.Instance;
+        var icons = new MoreManager.IconInfo?[MoreManager.ICON_COUNT];
+        var etc = new MoreManager.MoreEtcImgInfo();
+        more.getIconlist(icons, etc);
+        load(_imgBg, etc.strBackgroundfile);
+
+        bool row = more.m_cScreen == MoreManager.VANT_SCREEN._row;
+        int rows = row ? 2 : 4, cols = row ? 6 : 3;
+        float cell = row ? 112f : 220f;
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < cols; c++)
+            {
+                var b = _moreBtns[r * cols + c];
+                var entry = icons[r + rows * c];
+                ((RectTransform)b.transform).anchoredPosition = new Vector2((c - (cols - 1) / 2f) * cell, ((rows - 1) / 2f - r) * cell);
+                b.transform.localScale = Vector3.One * (cell / 220f);
+                fill(b, entry, etc);
+            }
+        load(_imgClose, etc.strXbtnfile);
+        load(_imgMore, etc.strMorebtnfile);
+        load(_imgStart, etc.strStartbtnfile);
+    }
+
+    static void fill(MoreButton b, MoreManager.IconInfo? entry, MoreManager.MoreEtcImgInfo etc)
+    {
+        // The list may not be ready: a button without its game is not shown at all.
+        bool has = entry is { strImgfile.Length: > 0 };
+        b.gameObject.SetActive(has);
+        if (!has) return;
+        load(b._imgShadow, etc.strBtnbackfile);
+        b.packageInfo = entry!.strPackage;
+        load(b._imgIcon, entry.strImgfile);
+        bool installed = entry.nExist == (int)MoreManager.VANT_EXIST._exist;
+        if (b._imgIcon is not null) b._imgIcon.color = installed ? Dimmed : Color.white;
+        if (b._imgGotIt is null) return;
+        b._imgGotIt.enabled = installed;
+        if (installed) load(b._imgGotIt, etc.strGotitfile);
+    }
+
+    // Pictures take the size the layout gives them, whatever size the server sent.
+    static void load(Image? image, string file)
+    {
+        if (image is not null && file.Length > 0) UtilsBowl.loadTextureFromFile(image, file);
+    }
+
+    public override bool backkey()
+    {
+        UIManager.Instance.clear();
+        SceneManager.LoadScene(Def.SCENE_MAIN);
+        return true;
+    }
+}

@@ -1,0 +1,232 @@
+using Pinfall.Engine;
+using Pinfall.Tests.Screens;
+
+namespace Pinfall.Tests.Services;
+
+/// <summary>The downloaded more-games list: the record, the picture cache and install check, the lottery and the screen.</summary>
+public sealed class MoreGamesListTests : IDisposable
+{
+    readonly ScreensFixture f = new();
+    readonly LoopbackServer server = new();
+    readonly LogLines log = new();
+
+    public MoreGamesListTests()
+    {
+        PublisherSettings.Current = PublisherSettings.None;
+        UIMoregames.Register(f.host.runtime);   // the real screen, not the fixture's recorder
+    }
+
+    public void Dispose()
+    {
+        DeviceCountry.overrideCode = null;
+        log.Dispose();
+        server.Dispose();
+        f.Dispose();
+    }
+
+    static MoreManager more => MoreManager.Instance;
+
+    string Record(string ext = "png", string country = "KR", string os = "AOS_PACKAGE", string? list = null, string push = "0") =>
+        string.Join('|', os, ext, country, Def.APP_PACKAGE, list ?? server.root + PluginStandIn.MORE_DOCUMENT, "1", push);
+
+    /// <summary>Runs frames with real time for the network until every request the server saw so far was answered and the count stays.</summary>
+    void RunUntilDownloaded(int requests)
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (server.requests.Count < requests && DateTime.UtcNow < until)
+        {
+            f.host.Step();
+            Thread.Sleep(2);
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            f.host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(requests, server.requests.Count);
+    }
+
+    void Fetch(int games, string ext = "png")
+    {
+        _ = more;   // the plug-in's messages need the manager's object
+        PublisherContent.ServeMoreList(server, games, ext);
+        PluginMessages.Send(MoreManager.OBJECT_NAME, nameof(MoreManager.NativeMoreSet), Record(ext));
+        RunUntilDownloaded(1 + MoreManager.ETC_COUNT + games);
+    }
+
+    [Theory]
+    [InlineData(12, "png", true)]
+    [InlineData(11, "png", false)]   // everything cached and sound, but too few games
+    [InlineData(12, "webp", true)]
+    [InlineData(20, "webp", true)]
+    public void The_list_is_ready_once_twelve_or_more_games_and_the_six_frame_pictures_are_cached_and_decode(int games, string ext, bool ready)
+    {
+        _ = more;
+        Fetch(games, ext);
+        Assert.Equal(games, more.m_nDownloadIconCnt);
+        Assert.Equal(MoreManager.ETC_COUNT, more.m_nDownloadEtcCnt);
+        Assert.Equal(ready, more.m_bDownloadDone);
+    }
+
+    [Theory]
+    [InlineData("WIN_PACKAGE|png|KR|pkg|https://x/l.json|1|0")]
+    [InlineData("AOS_PACKAGE|gif|KR|pkg|https://x/l.json|1|0")]
+    [InlineData("AOS_PACKAGE|png|KR||https://x/l.json|1|0")]
+    [InlineData("AOS_PACKAGE|png|KR|pkg|http://example.com/l.json|1|0")]   // not https
+    [InlineData("AOS_PACKAGE|png|KR|pkg|https://x/l.json|1")]
+    public void A_record_that_is_not_valid_fetches_nothing(string record)
+    {
+        more.NativeMoreSet(record);
+        f.host.RunFrames(5);
+        Assert.Empty(server.requests);
+        Assert.Empty(more.m_IconinfoVector);
+    }
+
+    [Fact]
+    public void The_first_call_draws_the_lottery_at_the_view_rate_and_later_calls_answer_whether_the_list_is_ready()
+    {
+        _ = more;
+        Assert.False(more.isMoreViewOk());   // not ready: the first call says no
+        Fetch(12);
+        Assert.True(more.isMoreViewOk());
+
+        // The draw is 1 to 100: a rate of 0 never lets it through, 100 always, 10 on draws of 10 and less.
+        foreach (var (rate, draw, first) in new[] { (0, 1, false), (100, 100, true), (10, 10, true), (10, 11, false), (-5, 1, false), (250, 100, true) })
+        {
+            more.m_bFirstIconCall = true;
+            more.m_nViewRate = rate;
+            more.random = new Draw(draw);
+            Assert.Equal(first, more.isMoreViewOk());
+            Assert.True(more.isMoreViewOk());   // drawn once; after that the ready flag answers
+        }
+
+        more.m_bFirstIconCall = true;
+        more.m_nViewRate = 100;
+        more.m_bPushStart = true;
+        Assert.False(more.isMoreViewOk());   // started from a push notice
+    }
+
+    [Fact]
+    public void Games_for_other_countries_the_game_itself_and_plain_http_icons_are_left_out()
+    {
+        var games = Enumerable.Range(0, 12).Select(i => PublisherContent.MoreGame($"{server.root}/more/icon{i}", $"com.maker.game{i}")).ToList();
+        games.Add(PublisherContent.MoreGame($"{server.root}/more/us", "com.maker.us", allow: "US"));
+        games.Add(PublisherContent.MoreGame($"{server.root}/more/k", "com.maker.k", allow: "K"));
+        games.Add(PublisherContent.MoreGame($"{server.root}/more/self", Def.APP_PACKAGE));
+        games.Add(PublisherContent.MoreGame("http://cdn.example.com/more/plain", "com.maker.plain"));
+        games.Add(PublisherContent.MoreGame($"{server.root}/more/krdeny", "com.maker.krdeny", deny: "KR|JP"));
+        PublisherContent.ServeMoreList(server, 12);
+        server.Serve(PluginStandIn.MORE_DOCUMENT, PublisherContent.MoreList(server.root, games));
+        more.NativeMoreSet(Record());
+        RunUntilDownloaded(1 + MoreManager.ETC_COUNT + 12);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => $"com.maker.game{i}"), more.m_IconinfoVector.Select(g => g.strPackage));
+        Assert.True(more.m_bDownloadDone);
+    }
+
+    [Fact]
+    public void No_address_of_the_list_can_make_the_check_read_or_delete_a_file_outside_the_picture_cache()
+    {
+        string data = f.host.dataFolder;
+        File.WriteAllText(data + Def.SAVE_DATA, "profile");
+        Prefs.SetString("kept", "as it was");
+        string prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+        byte[] junk = "not a picture"u8.ToArray();
+        // Hostile icon addresses, all answered with bytes that do not decode.
+        string[] hostile = ["/more/../../player.dat?", "/more/..%2F..%2Fplayer.dat?", "/player.dat?x=", "/more/a?f=/../../player.dat&"];
+        PublisherContent.ServeMoreList(server, 12);
+        var games = Enumerable.Range(0, 8).Select(i => PublisherContent.MoreGame($"{server.root}/more/icon{i}", $"com.maker.game{i}"))
+            .Concat(hostile.Select((h, i) => PublisherContent.MoreGame(server.root + h, $"com.hostile{i}"))).ToList();
+        foreach (var p in new[] { "/player.dat", "/more/a", "/player.dat.png" }) server.Serve(p, junk);
+        server.Serve(PluginStandIn.MORE_DOCUMENT, PublisherContent.MoreList(server.root, games));
+        more.NativeMoreSet(Record());
+        RunUntilDownloaded(1 + MoreManager.ETC_COUNT + 12);
+
+        // And an entry whose address ends in the profile's own name, checked directly.
+        string url = server.root + Def.SAVE_DATA;
+        File.WriteAllBytes(ImageLoader.cachedPath(url), junk);
+        more.m_IconinfoVector[0].strImgfile = ImageLoader.cachedPath(url);
+        more.m_IconinfoVector[0].nExist = 1;
+        more.m_nDownloadIconCnt = more.m_IconinfoVector.Count;
+        more.installCheck();
+        // Nor the profile itself, should an entry ever name it.
+        more.m_IconinfoVector[0].strImgfile = data + Def.SAVE_DATA;
+        more.installCheck();
+        Assert.Equal("", more.m_IconinfoVector[0].strImgfile);
+
+        Assert.Equal("profile", File.ReadAllText(data + Def.SAVE_DATA));
+        Assert.Equal(prefs, File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.False(File.Exists(ImageLoader.cachedPath(url)));   // the bad picture went, from the cache
+        Assert.All(more.m_IconinfoVector.Select(g => g.strImgfile).Where(s => s.Length > 0 && !s.StartsWith("http")),
+            file => Assert.Equal(Path.GetFullPath(ImageLoader.cacheFolder), Path.GetDirectoryName(Path.GetFullPath(file))));
+        Assert.False(more.m_bDownloadDone);
+    }
+
+    /// <summary>A lottery that always draws the same number.</summary>
+    sealed class Draw(int value) : Random
+    {
+        public override int Next(int minValue, int maxValue) => Math.Clamp(value, minValue, maxValue - 1);
+    }
+
+    // ---- the screen ----
+
+    UIMoregames Screen()
+    {
+        f.host.runtime.ChangeScene(Def.SCENE_MORE);
+        f.host.Step();
+        return Assert.IsType<UIMoregames>(UIManager.Instance.topScreen);
+    }
+
+    [Fact]
+    public void The_screen_shows_twelve_distinct_games_dims_and_badges_the_installed_and_its_start_button_goes_to_the_menu()
+    {
+        _ = more;
+        PluginMessages.Send(MoreManager.OBJECT_NAME, nameof(MoreManager.NativeInstallPackage), "com.maker.game3");
+        PluginMessages.Send(MoreManager.OBJECT_NAME, nameof(MoreManager.NativeInstallPackage), "");
+        Fetch(20);
+        Assert.Equal(["com.maker.game3"], more.m_strInstallList);
+        var screen = Screen();
+        var shown = screen._moreBtns.Where(b => b.gameObject.activeSelf).ToList();
+        Assert.Equal(12, shown.Count);
+        Assert.Equal(12, shown.Select(b => b.packageInfo).Distinct().Count());
+        Assert.All(shown, b => Assert.NotNull(b._imgIcon!.sprite));
+        foreach (var b in shown)
+        {
+            bool installed = b.packageInfo == "com.maker.game3";
+            Assert.Equal(installed, b._imgGotIt!.enabled);
+            Assert.Equal(installed ? UIMoregames.Dimmed : Color.white, b._imgIcon!.color);
+        }
+        Assert.NotNull(screen._imgBg!.sprite);
+        Assert.False(CrossManager.Instance.getCrossCDNEnable());
+
+        screen._imgStart!.GetComponent<MoreButton>()!.OnClick();
+        f.host.Step();
+        Assert.Equal([Def.SCENE_MAIN], f.scenes);
+    }
+
+    [Fact]
+    public void Before_the_list_is_ready_the_screen_shows_no_game_buttons_and_the_back_key_returns_to_the_menu()
+    {
+        Fetch(11);
+        var screen = Screen();
+        Assert.All(screen._moreBtns, b => Assert.False(b.gameObject.activeSelf));
+        UIManager.Instance.OnBackKey();
+        f.host.Step();
+        Assert.Equal([Def.SCENE_MAIN], f.scenes);
+    }
+
+    [Fact]
+    public void With_a_content_host_the_menus_more_button_opens_the_screen_and_without_one_nothing_is_asked()
+    {
+        Assert.False(PluginStandIn.send(PublisherSettings.None));
+        f.host.RunFrames(3);
+        Assert.Empty(server.requests);
+        Assert.False(more.isMoreViewOk());
+
+        PublisherContent.ServeMoreList(server, 12);
+        server.Serve(PluginStandIn.CROSS_DOCUMENT, PublisherContent.CrossConfig([]));
+        Assert.True(PluginStandIn.send(PublisherSettings.None with { contentHost = server.root }));
+        RunUntilDownloaded(2 + MoreManager.ETC_COUNT + 12);
+        Assert.True(more.m_bDownloadDone);
+        Assert.True(more.isMoreViewOk());
+    }
+}
