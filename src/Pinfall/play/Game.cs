@@ -185,6 +185,8 @@ public partial class Game : Component
             ingameUI?.reset();
             resetSubCam();
         }
+        // the ball may have started before the side was known (or resumed): it shows that side's ball now
+        showSideBall();
 
         if (mode == GameManager.GameModeType.MULTI)
         {
@@ -349,7 +351,7 @@ public partial class Game : Component
             if (isBonusPlay) turnOver();
         }
 
-        _ball.ballChanged(isMyTurn ? PlayerInfo.Instance.equipBall : manager.enemyBallType);
+        showSideBall();
         if (turnIsOver && _multiTimer != null)
             _multiTimer.gameObject.SetActive(mode == GameManager.GameModeType.MULTI && isMyTurn);
         resetSubCam();
@@ -487,6 +489,9 @@ public partial class Game : Component
         if (_ball._audio != null) _ball._audio.mute = !isSound;
         foreach (var pins in _pinControls) pins.changedSound(isSound);
     }
+
+    /// <summary>The skin and reach of the ball of the side whose ball comes next.</summary>
+    void showSideBall() => _ball.ballChanged(isMyTurn ? PlayerInfo.Instance.equipBall : manager.enemyBallType);
 
     public void changedEnemyBall(int index)
     {

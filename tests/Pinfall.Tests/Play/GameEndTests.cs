@@ -186,14 +186,27 @@ public sealed class GameEndTests
         Assert.Equal(2, g.pins[0].pinInfoCalls);
     }
 
+    [Theory]
+    [InlineData(STAGE, Def.PLAYER_1, 1)]
+    [InlineData(PIN_100, Def.PLAYER_1, 1)]
+    [InlineData(MULTI, Def.PLAYER_MULTI, 2)]
+    public void The_first_ball_of_a_game_is_the_ball_of_the_side_that_starts(GameManager.GameModeType mode, int startPlayer, int shown)
+    {
+        using var g = GameFixture.Start(new GameSetup { mode = mode, realPlay = true, startPlayer = startPlayer, equipBall = 1, enemyBallType = 2 });
+        var ball = g.game._ball!;
+        Assert.Same(ball._ballTexture[shown], ball.GetComponent<MeshRenderer>()!.material.mainTexture);
+        var row = Ball.data[shown];
+        Assert.Equal(mode == PIN_100 ? row.bonusTriggerSize : row.triggerSize, ball._ballPower!.GetComponent<SphereCollider>()!.radius, 3);
+    }
+
     [Fact]
     public void The_ball_shows_the_skin_of_the_side_whose_ball_comes_next()
     {
         using var g = GameFixture.Start(new GameSetup { mode = OFFLINE, equipBall = 3, enemyBallType = 7 });
         g.Bowl("X", "X", "3");
         Assert.True(g.RunUntilScriptDone());
-        // Player 1's strike hands on to player 2, player 2's back to player 1, then player 1 throws again.
-        Assert.Equal([7, 3, 3], g.ball.skins);
+        // Player 1's ball at the start; the strike hands on to player 2, player 2's back to player 1, then player 1 throws again.
+        Assert.Equal([3, 7, 3, 3], g.ball.skins);
 
         PlayerInfo.Instance.equipBall = 5;       // the player equips another ball
         Assert.Equal(5, g.ball.skins[^1]);
