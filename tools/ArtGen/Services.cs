@@ -26,7 +26,7 @@ static class Services
         }
         // the lane in perspective
         var lane = Sdf.Intersect(Sdf.Polygon([new(196, 150), new(304, 150), new(470, H), new(30, H)]), Sdf.RoundRect(0, 0, W, H, 36));
-        p.Layer(Sdf.Grow(lane, 6), Rgba.Hex("0a0f26"));
+        p.Layer(Sdf.Intersect(Sdf.Grow(lane, 6), Sdf.RoundRect(0, 0, W, H, 36)), Rgba.Hex("0a0f26"));
         p.Layer(lane, Sdf.VGrad(Rgba.Hex("f3c98a"), Rgba.Hex("c98a45"), 150, H));
         for (int i = 1; i < 6; i++)
         {
@@ -106,7 +106,7 @@ static class Services
     {
         var p = new Pic(96, 96);
         p.Layer(Sdf.RoundRect(4, 8, 92, 94, 34), Rgba.Black.WithAlpha(0.35f), soft: 4);
-        p.Layer(Sdf.RoundRect(4, 4, 92, 88, 34), Rgba.Hex("0f1733").WithAlpha(0.92f));
+        p.Layer(Sdf.RoundRect(4, 4, 92, 88, 34), Rgba.Hex("0f1733"));
         p.Layer(Sdf.Subtract(Sdf.RoundRect(4, 4, 92, 88, 34), Sdf.RoundRect(7, 7, 89, 85, 31)), Rgba.Hex("6f8cff").WithAlpha(0.8f));
         return p;
     }

@@ -63,11 +63,11 @@ public static class AdOverlay
     static Toast toastPill(Transform root)
     {
         var toast = root.gameObject.AddComponent<Toast>();
-        var pill = UIBuild.Panel(root, "Sdk_Toast", new Vector2(0, 170), new Vector2(660, 130), Anchors.Bottom, name: "Toast");
+        var pill = UIBuild.Panel(root, "Sdk_Toast", new Vector2(0, 32), new Vector2(660, 120), Anchors.Bottom, name: "Toast");
         pill.raycastTarget = false;
         toast._group = pill.gameObject.AddComponent<CanvasGroup>();
         toast._group.blocksRaycasts = false;
-        toast._text = UIBuild.Text(pill.transform, "", new Vector2(0, 2), new Vector2(610, 120), 32, name: "Message");
+        toast._text = UIBuild.Text(pill.transform, "", new Vector2(0, 2), new Vector2(610, 110), 32, name: "Message");
         toast._pill = pill.gameObject;
         pill.gameObject.SetActive(false);
         return toast;

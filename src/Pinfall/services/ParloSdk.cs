@@ -109,7 +109,8 @@ public partial class ParloSdk : Component
         CreateVideoAd();
     }
 
-    void CreateVideoAd()
+    /// <summary>Subscribes the wrapper, once, to the ad network video's rewarded event and starts its first load.</summary>
+    internal void CreateVideoAd()
     {
         videoAd!.rewarded -= OnRewardedVideoComplete;
         videoAd.rewarded += OnRewardedVideoComplete;

@@ -24,6 +24,7 @@ public sealed class PublisherTests : IDisposable
     public void Dispose()
     {
         Time.timeScale = 1f;
+        ParloSdk.networkVideoId = "";
         Application.urlOpener = null;
         PublisherSettings.Current = PublisherSettings.None;
         log.Dispose();
@@ -108,6 +109,80 @@ public sealed class PublisherTests : IDisposable
         Assert.Equal((1, 0, 1), (paid, skipped, continued));
     }
 
+    sealed class Service : IVideoAdService
+    {
+        public bool ready;
+        public int shown;
+        public Action<ShowResult>? report;
+        public bool isInitialized => true;
+        public bool isShowing => report is not null;
+        public bool isSupported => true;
+        public void Initialize(string gameId, bool testMode) { }
+        public bool IsReady() => ready;
+        public void Show(string? placement, Action<ShowResult> resultCallback) => (shown, report) = (shown + 1, resultCallback);
+    }
+
+    sealed class NetworkVideo : IRewardedVideoClient
+    {
+        public bool loaded;
+        public int loads, shown;
+        public event Action? rewarded;
+        public bool IsLoaded() => loaded;
+        public void LoadAd(string unitId) => loads++;
+        public void Show() => (shown, loaded) = (shown + 1, false);
+        public void Reward() => rewarded?.Invoke();
+    }
+
+    /// <summary>The wrapper over stand-in clients, with the ad network's video turned on.</summary>
+    (Service service, NetworkVideo network) Clients(bool serviceReady, bool networkLoaded)
+    {
+        ParloSdk.networkVideoId = "network-unit";
+        var service = new Service { ready = serviceReady };
+        var network = new NetworkVideo();
+        sdk.videoService = service;
+        sdk.videoAd = network;
+        sdk.CreateVideoAd();   // subscribes and starts the first load
+        network.loaded = networkLoaded;
+        return (service, network);
+    }
+
+    [Theory]
+    [InlineData(true, true, "service", 1, false)]    // the service first; the network's video stays loaded
+    [InlineData(true, false, "service", 1, false)]
+    [InlineData(false, true, "network", 1, false)]
+    [InlineData(false, false, "none", 2, true)]       // a second load starts and the player is told
+    public void A_video_comes_from_the_service_first_then_the_ad_network_else_a_toast(
+        bool serviceReady, bool networkLoaded, string shownBy, int networkLoads, bool toasted)
+    {
+        var (service, network) = Clients(serviceReady, networkLoaded);
+        int paid = 0;
+        sdk.PlayVideo(() => paid++);
+        Assert.Equal(shownBy, service.shown == 1 ? "service" : network.shown == 1 ? "network" : "none");
+        Assert.Equal(networkLoads, network.loads);
+        Assert.Equal(toasted, toast.shown == ParloSdk.VIDEO_NOT_READY);
+        Assert.Equal(shownBy == "network" ? false : networkLoaded, network.loaded);
+        Assert.Equal(0, paid);
+    }
+
+    [Fact]
+    public void The_ad_networks_reward_pays_its_own_video_once_however_often_it_comes()
+    {
+        var (service, network) = Clients(serviceReady: false, networkLoaded: true);
+        int paid = 0, servicePaid = 0;
+        sdk.PlayVideo(() => paid++);
+        sdk.PlayVideo(() => paid += 100);   // the network's video is used up: a load and a toast
+        Assert.Equal((1, 2), (network.shown, network.loads));
+        Assert.Equal(ParloSdk.VIDEO_NOT_READY, toast.shown);
+
+        service.ready = true;
+        sdk.PlayVideo(() => servicePaid++);   // served by the service while the network's reward is still to come
+        network.Reward();
+        network.Reward();
+        service.report!(ShowResult.Finished);
+        service.report(ShowResult.Finished);
+        Assert.Equal((1, 1), (paid, servicePaid));
+    }
+
     [Fact]
     public void A_video_asked_for_while_one_plays_is_not_ready_and_says_so_in_a_toast()
     {
@@ -167,6 +242,36 @@ public sealed class PublisherTests : IDisposable
             Assert.Equal(now, ParloSdk.readCoolDown("30.12.2026 12:00:00", now));   // a device-culture text of old
             Assert.Equal(now, ParloSdk.readCoolDown("", now));
             Assert.Contains(log.Of(LogLevel.Warning), l => l.Contains("unreadable"));
+        }
+        finally { CultureInfo.CurrentCulture = culture; }
+    }
+
+    [Fact]
+    public void The_next_run_reads_the_cool_down_written_under_another_culture_and_takes_an_unreadable_one_as_over()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+            ParloSdk.SetLastWatchTime();
+            var until = ParloSdk.nextWatchDateTime;
+            string stored = Prefs.GetString(ParloSdk.watchVideoTimeTag);
+
+            ParloSdk NextRun(string kept)
+            {
+                GameObject.DestroyImmediate(ParloSdk.Instance.gameObject);
+                Prefs.SetString(ParloSdk.watchVideoTimeTag, kept);
+                var next = ParloSdk.Instance;
+                Assert.NotSame(sdk, next);
+                return next;
+            }
+
+            NextRun("not a date");
+            Assert.True(ParloSdk.nextWatchDateTime <= DateTime.Now);
+            CultureInfo.CurrentCulture = new CultureInfo("en-US");
+            NextRun(stored);
+            Assert.Equal(until, ParloSdk.nextWatchDateTime);
+            Assert.False(ParloSdk.IsCoolingDownOver());
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }
