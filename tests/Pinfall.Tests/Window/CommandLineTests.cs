@@ -71,6 +71,18 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("scene MainScene")]                       // from the start scene on to the main menu
+    [InlineData("scene ThrowTest", "--scene", "ThrowTest")]
+    public void The_publishers_services_are_set_up_once_with_the_first_scene_and_kept_through_scene_changes(string reached, params string[] args)
+    {
+        var run = Game(null, [.. args, "--headless", "--frames", "300", "--data-dir", DataDir]);
+        Assert.True(run.exitCode == 0, run.stdout + run.stderr);
+        var log = File.ReadAllLines(Path.Combine(DataDir, "pinfall.log"));
+        Assert.Contains(log, l => l.EndsWith(reached));
+        Assert.Single(log, l => l.EndsWith("Start InitSDK!"));
+    }
+
+    [Theory]
     [InlineData("/nonexistent-home")]
     [InlineData("relative-home")]
     public void Without_a_home_folder_the_game_refuses_instead_of_writing_into_the_current_folder(string home)

@@ -55,7 +55,7 @@ public sealed class PlaythroughTests
         Assert.Equal(ResultRun.START_GOLD + stage.reward[grade - 1], (long)profile["gold"]!);
     }
 
-    static JsonNode ReadProfile(string file)
+    internal static JsonNode ReadProfile(string file)
     {
         var payload = FramedFile.Unframe(File.ReadAllBytes(file), out string? error);
         Assert.True(payload is not null, error);
@@ -70,7 +70,7 @@ public sealed class PlaythroughTests
     }
 
     /// <summary>The game in a window on its own X display, its output collected line by line.</summary>
-    sealed class WindowRun : IDisposable
+    internal sealed class WindowRun : IDisposable
     {
         readonly Process xvfb;
         readonly Process game;
@@ -78,13 +78,13 @@ public sealed class PlaythroughTests
         readonly List<string> lines = new();
         readonly string window;
 
-        public WindowRun(string dataFolder)
+        public WindowRun(string dataFolder, params string[] args)
         {
             xvfb = Start("Xvfb", null, "-displayfd", "1", "-screen", "0", $"{W}x{H}x24", "-nolisten", "tcp");
             display = ":" + xvfb.StandardOutput.ReadLine();
             // no sound device: the game runs silent, where a null device would keep a core spinning in its mixer
             game = Start("dotnet", new() { ["DISPLAY"] = display, ["ALSA_CONFIG_PATH"] = null },
-                GameProcess.GameDll, "--size", $"{W}x{H}", "--data-dir", dataFolder);
+                [GameProcess.GameDll, "--size", $"{W}x{H}", "--data-dir", dataFolder, .. args]);
             game.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
             game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (lines) lines.Add(e.Data); };
             game.BeginOutputReadLine();
@@ -122,6 +122,16 @@ public sealed class PlaythroughTests
             Thread.Sleep(80);
             Xdotool("mouseup", "1");
             Thread.Sleep(400);
+        }
+
+        /// <summary>A key pressed and let go in the game's window.</summary>
+        public void Key(string name)
+        {
+            Xdotool("windowfocus", "--sync", window);
+            Xdotool("keydown", name);
+            Thread.Sleep(100);
+            Xdotool("keyup", name);
+            Thread.Sleep(300);
         }
 
         /// <summary>A bowler's gesture: press on the lane, swing the ball back by dragging down, flick up to release.</summary>
