@@ -48,7 +48,7 @@ public static class AdOverlay
     {
         var video = root.gameObject.AddComponent<VideoBreak>();
         var layer = UIBuild.Fill(root, "VideoBreak");
-        UIBuild.Blocker(layer, 0.96f);
+        UIBuild.Blocker(layer, 1f);
         UIBuild.Image(layer, "Sdk_VideoArt", new Vector2(0, 120), new Vector2(440, 440), name: "Art");
         video._title = UIBuild.Text(layer, "", new Vector2(0, -200), new Vector2(640, 90), 50, bold: true, anchor: Anchors.Top, name: "Title");
         video._title.shadowColor = new Color(0, 0, 0, 0.4f);
