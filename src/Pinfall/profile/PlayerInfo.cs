@@ -25,7 +25,7 @@ public sealed partial class PlayerInfo : Component
 
     static PlayerInfo? _instance;
 
-    // Set by the first change of a run and never cleared: until then the file is left alone.
+    // Something changed since the file was last written: until then writers leave the file alone.
     bool _isDirty;
     // A change worth a cloud copy is pending (see saveCloud).
     bool _isCloud;

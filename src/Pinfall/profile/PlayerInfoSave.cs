@@ -107,8 +107,9 @@ public sealed partial class PlayerInfo
     // ---- writing ----
 
     /// <summary>
-    /// Rewrites the file once the run has a change. A failed write leaves the profile unsaved in memory,
-    /// logged once until a later save (every change tries again) succeeds.
+    /// Rewrites the file when something changed since the last write; a writer that changes nothing leaves
+    /// it alone. A failed write leaves the profile unsaved in memory, logged once until a later save (every
+    /// writer tries again) succeeds.
     /// </summary>
     public void save()
     {
@@ -117,6 +118,7 @@ public sealed partial class PlayerInfo
         try
         {
             AtomicFile.WriteAllBytes(savePath, FramedFile.Frame(Encoding.UTF8.GetBytes(json)), backupPath);
+            _isDirty = false;
             if (_unsaved) Log.Info("profile saved again");
             _unsaved = false;
         }

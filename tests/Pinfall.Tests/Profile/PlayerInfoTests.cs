@@ -36,7 +36,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void WritesBeforeTheFirstChangeLeaveTheFileAlone()
+    public void WritesThatChangeNothingLeaveTheFileAloneBeforeTheFirstChangeAndAfterEverySave()
     {
         var seen = new List<int>();
         p.diamondDelegate += seen.Add;
@@ -46,9 +46,51 @@ public sealed class PlayerInfoTests : IDisposable
 
         p.Diamond = 7;
         Assert.Equal(1, ProfileFiles.Json(ProfileFiles.MainPath(host))["save_version"]!.GetValue<int>());
-        p.Diamond = 7;   // unchanged, but the run has a change: the file is rewritten
-        Assert.Equal(2, ProfileFiles.Json(ProfileFiles.MainPath(host))["save_version"]!.GetValue<int>());
+        var written = File.ReadAllBytes(ProfileFiles.MainPath(host));
+        p.Diamond = 7;
+        p.clearLevel = -3;
+        Assert.Equal(written, File.ReadAllBytes(ProfileFiles.MainPath(host)));
+        Assert.Equal(1, p.saveVersion);
         Assert.Equal([0, 7, 7], seen);
+
+        p.Diamond = 8;
+        Assert.Equal(2, ProfileFiles.Json(ProfileFiles.MainPath(host))["save_version"]!.GetValue<int>());
+        Assert.False(p.isDirty);
+    }
+
+    /// <summary>Every writer, given what the profile already holds (or what it refuses): no write.</summary>
+    public static TheoryData<string, Action<PlayerInfo>> WritersChangingNothing => new()
+    {
+        { "Diamond", q => q.Diamond = q.Diamond },
+        { "Gold", q => q.Gold = q.Gold },
+        { "equipBall", q => q.equipBall = q.equipBall },
+        { "an item", q => q.Item_TwinBall = q.Item_TwinBall },
+        { "a lower clearLevel", q => q.clearLevel = 1 },
+        { "a lower stage count", q => q.stageStrikeCount = 1 },
+        { "a lower clear grade", q => q.setClearGrade(4, 1) },
+        { "a lower best score", q => q.setBestScore(4, 10) },
+        { "an owned ball", q => q.setOwnedBall(3) },
+        { "a higher reviewVisibleCount", q => q.reviewVisibleCount = 9 },
+        { "isAgreeInfo off", q => q.isAgreeInfo = false },
+        { "isFirstTime on", q => q.isFirstTime = true },
+        { "the same UUID", q => q.UUID = "abc" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WritersChangingNothing))]
+    public void AWriterThatChangesNothingAfterASaveDoesNotRewriteTheFile(string what, Action<PlayerInfo> write)
+    {
+        p.clearLevel = 5;
+        p.stageStrikeCount = 5;
+        p.setClearGrade(4, 3);
+        p.setBestScore(4, 200);
+        p.UUID = "abc";
+        p.setOwnedBall(3);
+        int version = p.saveVersion;
+        var written = File.ReadAllBytes(ProfileFiles.MainPath(host));
+        write(p);
+        Assert.True(version == p.saveVersion, what);
+        Assert.Equal(written, File.ReadAllBytes(ProfileFiles.MainPath(host)));
     }
 
     public static TheoryData<string> RaisingSetters => new()
@@ -60,16 +102,17 @@ public sealed class PlayerInfoTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RaisingSetters))]
-    public void RaisingSettersIgnoreLowerValuesButStillSave(string name)
+    public void RaisingSettersIgnoreLowerValuesAndWriteOnlyHigherOnes(string name)
     {
         var prop = typeof(PlayerInfo).GetProperty(name)!;
         prop.SetValue(p, 5);
         int version = p.saveVersion;
         prop.SetValue(p, 3);
         Assert.Equal(5, prop.GetValue(p));
-        Assert.Equal(version + 1, p.saveVersion);
+        Assert.Equal(version, p.saveVersion);
         prop.SetValue(p, 9);
         Assert.Equal(9, prop.GetValue(p));
+        Assert.Equal(version + 1, p.saveVersion);
     }
 
     [Fact]
@@ -95,7 +138,7 @@ public sealed class PlayerInfoTests : IDisposable
         p.equipBall = 3;
         p.stageStrikeCount = 4;
         p.UUID = "abc";
-        Assert.True(p.isDirty);
+        Assert.Equal(3, p.saveVersion);   // each a change, each written
         Assert.False(p.isCloudPending);
         p.Item_GhostBall = 2;   // unchanged
         Assert.False(p.isCloudPending);

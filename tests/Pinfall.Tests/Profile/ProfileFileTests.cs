@@ -341,6 +341,21 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal((11, 149L), (q.Diamond, q.Gold));
     }
 
+    [Fact]
+    public void AfterAFailedSaveAWriterThatChangesNothingStillWritesTheChangeThatWasNotSaved()
+    {
+        var p = PlayerInfo.Instance;
+        p.Diamond = 10;
+        Directory.CreateDirectory(MainPath + ".tmp");
+        p.Gold = 77;
+        Assert.True(p.isUnsaved);
+
+        Directory.Delete(MainPath + ".tmp");
+        p.Diamond = 10;   // the same value: the unsaved gold goes with it
+        Assert.False(p.isUnsaved);
+        Assert.Equal(77L, Restart().Gold);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
