@@ -18,6 +18,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Bumped whenever a component is added or removed, so systems can cache what the object carries.</summary>
     public int componentsVersion { get; private set; }
 
+    // Which physics callbacks the components override, as of hookVersion (kept by the physics system).
+    internal int hookVersion = -1, hooks;
+
     public int layer
     {
         get => layerIndex;

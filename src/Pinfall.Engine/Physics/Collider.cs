@@ -24,8 +24,6 @@ public abstract class Collider : Component
     internal RigidBodyShape? shape;
     internal int seenVersion = -1;
     internal int seenLayerVersion;
-    internal int listenVersion = int.MinValue;
-    internal bool listens;
     internal Vector3 builtScale = new(float.NaN);
     internal Vector3 builtPosition;          // centre in the body's frame when built
     internal Quaternion builtRotation;

@@ -46,34 +46,45 @@ internal sealed class ContactTracker(PhysicsSystem system)
         contactList.Clear();
     }
 
-    static readonly ConcurrentDictionary<Type, bool> hookCache = new();
+    enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
 
-    static bool HasCollisionHooks(Type type) => hookCache.GetOrAdd(type, t =>
-        Overrides(t, nameof(Component.OnCollisionEnter)) || Overrides(t, nameof(Component.OnCollisionExit)));
+    const int CollisionHooks = 1 << (int)Kind.CollisionEnter | 1 << (int)Kind.CollisionExit;
 
-    static bool Overrides(Type t, string method) =>
-        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collision)])?.DeclaringType != typeof(Component);
+    static readonly ConcurrentDictionary<Type, int> hookCache = new();
 
-    /// <summary>Whether anything on either side would hear about a contact; unheard contacts are not tracked.</summary>
-    public static bool Wanted(Collider a, Collider b) => Listens(a) || Listens(b);
+    /// <summary>The callbacks a component type overrides, one bit per <see cref="Kind"/>.</summary>
+    static int HooksOf(Type type) => hookCache.GetOrAdd(type, t =>
+    {
+        int hooks = 0;
+        foreach (var kind in Enum.GetValues<Kind>())
+        {
+            var arg = kind >= Kind.CollisionEnter ? typeof(Collision) : typeof(Collider);
+            if (t.GetMethod("On" + kind, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [arg])?.DeclaringType != typeof(Component))
+                hooks |= 1 << (int)kind;
+        }
+        return hooks;
+    });
 
-    static bool Listens(Collider c)
+    static int HooksOf(GameObject go)
+    {
+        if (go.hookVersion == go.componentsVersion) return go.hooks;
+        int hooks = 0;
+        foreach (var comp in go.Components) hooks |= HooksOf(comp.GetType());
+        (go.hooks, go.hookVersion) = (hooks, go.componentsVersion);
+        return hooks;
+    }
+
+    /// <summary>Whether a collider's object, or its body's object, has a component for any of these callbacks.</summary>
+    static bool Hears(Collider c, int hooks)
     {
         var go = c.gameObject;
+        if ((HooksOf(go) & hooks) != 0) return true;
         var rbObject = c.attachedRigidbody?.gameObject;
-        int version = go.componentsVersion * 65599 + (rbObject is null || rbObject == go ? 0 : rbObject.componentsVersion + 1);
-        if (version == c.listenVersion) return c.listens;
-        c.listenVersion = version;
-        c.listens = AnyHooks(go) || rbObject is not null && rbObject != go && AnyHooks(rbObject);
-        return c.listens;
+        return rbObject is not null && rbObject != go && (HooksOf(rbObject) & hooks) != 0;
     }
 
-    static bool AnyHooks(GameObject go)
-    {
-        foreach (var comp in go.Components)
-            if (HasCollisionHooks(comp.GetType())) return true;
-        return false;
-    }
+    /// <summary>Whether anything on either side would hear about a contact; unheard contacts are not tracked.</summary>
+    public static bool Wanted(Collider a, Collider b) => Hears(a, CollisionHooks) || Hears(b, CollisionHooks);
 
     public void Overlap(Collider trigger, Collider other)
     {
@@ -195,10 +206,13 @@ internal sealed class ContactTracker(PhysicsSystem system)
         list.RemoveAt(list.Count - 1);
     }
 
-    enum Kind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
-
     void Send(List<Pair> pairs, Kind kind)
     {
+        // Most pairs have no one to tell (a standing pin staying in the pin area): leave them out before sorting.
+        int hook = 1 << (int)kind, heard = 0;
+        for (int i = 0; i < pairs.Count; i++)
+            if (Hears(pairs[i].a, hook) || Hears(pairs[i].b, hook)) pairs[heard++] = pairs[i];
+        pairs.RemoveRange(heard, pairs.Count - heard);
         if (pairs.Count == 0) return;
         pairs.Sort((x, y) => x.key.CompareTo(y.key));
         foreach (var p in pairs)
@@ -220,9 +234,10 @@ internal sealed class ContactTracker(PhysicsSystem system)
     void Send(Collider receiver, Kind kind, Collider? other, Collision? collision)
     {
         var go = receiver.gameObject;
-        Call(go, kind, other, collision);
+        int hook = 1 << (int)kind;
+        if ((HooksOf(go) & hook) != 0) Call(go, kind, other, collision);
         var rbObject = receiver.attachedRigidbody?.gameObject;
-        if (rbObject is not null && rbObject != go) Call(rbObject, kind, other, collision);
+        if (rbObject is not null && rbObject != go && (HooksOf(rbObject) & hook) != 0) Call(rbObject, kind, other, collision);
     }
 
     void Call(GameObject go, Kind kind, Collider? other, Collision? collision)

@@ -168,7 +168,6 @@ public sealed class PhysicsSystem : EngineSystem
         {
             var rb = FindOwner(c);
             c.attachedRigidbody = rb;
-            c.listenVersion = int.MinValue;
             if (c.isTrigger)
             {
                 if (c.body is { } old)
@@ -344,11 +343,11 @@ public sealed class PhysicsSystem : EngineSystem
             JQuaternion rot = t.rotation;
             tc.shape.CalculateBoundingBox(rot, pos, out var box);
             candidates.Clear();
-            tree.Query(candidates, box);
+            if (tc.attachedRigidbody is null) MovingCandidates(box);
+            else tree.Query(candidates, box);
             foreach (var proxy in candidates)
             {
                 if (proxy is not RigidBodyShape s || s.RigidBody?.Tag is not PhysicsBody ob) continue;
-                if (ob.isStatic && tc.attachedRigidbody is null) continue;   // the lane's fixed parts, most of the candidates
                 if (ob.ColliderOf(s) is not { } other) continue;
                 var rbT = tc.attachedRigidbody;
                 var rbO = other.attachedRigidbody;
@@ -361,6 +360,23 @@ public sealed class PhysicsSystem : EngineSystem
         }
         ForgetStaleTests();
     }
+
+    /// <summary>
+    /// The shapes of rigid bodies whose boxes reach into a box: all a static trigger can meet. Walking the few
+    /// bodies is cheaper than asking the tree, where the lane's many fixed parts lie under a lane-long trigger.
+    /// </summary>
+    void MovingCandidates(in JBoundingBox box)
+    {
+        foreach (var b in bodies)
+        {
+            if (b.isStatic || !b.jitter.IsValid) continue;
+            foreach (var c in b.colliders)
+                if (c.shape is { RigidBody: not null } s && Touch(s.WorldBoundingBox, box)) candidates.Add(s);
+        }
+    }
+
+    static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
     sealed class TriggerTest
     {

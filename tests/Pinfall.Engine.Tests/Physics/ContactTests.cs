@@ -45,6 +45,49 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_listener_added_to_either_side_of_a_pair_already_in_a_trigger_hears_from_its_next_step_and_not_once_removed()
+    {
+        using var w = new PhysicsWorld();
+        var zone = PhysicsWorld.Box("Zone", new Vector3(0, 0, 0), new Vector3(4, 4, 4), trigger: true);
+        var ball = w.Ball(Vector3.Zero);
+        ball.useGravity = false;
+        w.Steps(3);   // in the zone, with no one listening on either side
+
+        var zoneLog = zone.AddComponent<Recorder>();
+        w.Steps(2);
+        var ballLog = ball.gameObject.AddComponent<Recorder>();
+        w.Steps(2);
+        Assert.Equal(["TriggerStay Ball", "TriggerStay Ball", "TriggerStay Ball", "TriggerStay Ball"], zoneLog.events);
+        Assert.Equal(["TriggerStay Zone", "TriggerStay Zone"], ballLog.events);
+
+        GameObject.Destroy(zoneLog);
+        w.Steps(1);
+        int heard = zoneLog.events.Count;
+        ball.position = new Vector3(0, 20, 0);
+        w.Steps(2);
+        Assert.Equal(heard, zoneLog.events.Count);
+        Assert.Equal(["TriggerStay Zone", "TriggerStay Zone", "TriggerStay Zone", "TriggerExit Zone"], ballLog.events);
+    }
+
+    [Fact]
+    public void A_body_whose_only_collider_is_on_a_child_hears_its_landing_and_a_trigger_on_its_own_object()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var zone = PhysicsWorld.Box("Zone", new Vector3(0, 3, 60), new Vector3(4, 2, 4), trigger: true);
+        var body = new GameObject("Body");
+        body.transform.position = new Vector3(0, 6, 60);
+        var shell = new GameObject("Shell");
+        shell.transform.SetParent(body.transform, false);
+        shell.AddComponent<SphereCollider>().radius = 0.5f;
+        body.AddComponent<Rigidbody>().mass = 7;
+        var log = body.AddComponent<Recorder>();
+        w.Steps(150);
+
+        Assert.Equal(["TriggerEnter Zone", "TriggerExit Zone", "CollisionEnter Ground"], log.events.Where(e => !e.StartsWith("TriggerStay")));
+    }
+
+    [Fact]
     public void A_child_trigger_reports_to_its_own_object_and_to_the_body_but_not_against_its_body()
     {
         using var w = new PhysicsWorld();
