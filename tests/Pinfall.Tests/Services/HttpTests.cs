@@ -84,7 +84,7 @@ public sealed class HttpTests : IDisposable
     {
         Manager().Get(1, url);
         RunUntil(() => answers.Count == 1);
-        Assert.NotNull(answers[0].error);
+        Assert.Matches("refused|not an absolute address", answers[0].error);   // turned down before any connection
         Assert.Empty(server.requests);
     }
 

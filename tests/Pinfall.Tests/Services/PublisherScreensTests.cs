@@ -64,6 +64,8 @@ public sealed class PublisherScreensTests
         var sdk = ParloSdk.Instance;
         run.g.host.Step();
         var popup = run.popup;
+        var probe = popup.gameObject.AddComponent<EnableProbe>();
+        probe.changes = 0;
         long gold = run.fileGold;
         int diamonds = PlayerInfo.Instance.Diamond, plays = PlayerInfo.Instance.reviewGamePlayCount;
 
@@ -91,5 +93,14 @@ public sealed class PublisherScreensTests
         Assert.Equal(diamonds + GameoverPopup.VIDEO_DIAMONDS, PlayerInfo.Instance.Diamond);
         Assert.Equal(gold, run.fileGold);
         Assert.Equal(plays, PlayerInfo.Instance.reviewGamePlayCount);
+        Assert.Equal(0, probe.changes);   // never hidden and shown again, so nothing under the layer runs twice
+    }
+
+    /// <summary>Counts how often its object is shown or hidden.</summary>
+    sealed class EnableProbe : Component
+    {
+        public int changes;
+        protected override void OnEnable() => changes++;
+        protected override void OnDisable() => changes++;
     }
 }
