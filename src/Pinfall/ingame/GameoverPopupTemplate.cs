@@ -190,7 +190,7 @@ public sealed partial class GameoverPopup
             var flag = UIBuild.Image(r, "Flag/none", new Vector2(x, -130), new Vector2(150, 100), Anchors.Top, name: n + "Flag");
             var name = UIBuild.Text(r, "", new Vector2(x, -250), new Vector2(260, 50), 36, Ink, bold: true, anchor: Anchors.Top, name: n + "Name");
             var box = UIBuild.Panel(r, "Result_WinPanel", new Vector2(x, -320), new Vector2(260, 120), Anchors.Top, name: n + "RewardPanel");
-            var reward = Amount(box.transform, "Icon_Gold", Vector2.Zero, 60, 44, Color.white, out _, 230, name: "Reward");
+            var reward = Amount(box.transform, "Icon_Gold", Vector2.Zero, 60, ResultMultiManager.REWARD_SIZE, Color.white, out _, 230, name: "Reward");
             var arrow = UIBuild.Image(r, "Result_Arrow", new Vector2(x, -470), new Vector2(80, 80), Anchors.Top, name: n + "Arrow");
             return (flag, name, box, reward, arrow);
         }
@@ -198,7 +198,7 @@ public sealed partial class GameoverPopup
         (m._enemyFlag, m._enemyName, m._enemyRewardPanel, m._enemyReward, m._enemyArrow) = side(150, "Enemy");
         var pot = UIBuild.Panel(r, "Panel_Dark", new Vector2(0, -580), new Vector2(380, 130), Anchors.Top, name: "Pot").rectTransform;
         UIBuild.Text(pot, XmlLocalization.GetValue(163), new Vector2(0, -6), new Vector2(300, 40), 30, new Color(1f, 0.85f, 0.4f), bold: true, anchor: Anchors.Top);
-        m._totalBettig = Amount(pot, "Icon_Gold", new Vector2(0, -18), 60, 48, Color.white, out _, 300, name: "TotalBetting");
+        m._totalBettig = Amount(pot, "Icon_Gold", new Vector2(0, -18), 60, ResultMultiManager.POT_SIZE, Color.white, out _, 300, name: "TotalBetting");
         return r.gameObject;
     }
 

@@ -16,6 +16,8 @@ public sealed class MultiStartPopup : UIScreen
     public const float AFTER_MOVE = 1f;
     /// <summary>How long the note that the match is played for 0 stays before the match begins.</summary>
     public const float SHORT_NOTE_TIME = 2f;
+    /// <summary>The amounts' full sizes; a long number shrinks into its box.</summary>
+    const float BET_SIZE = 34f, POT_SIZE = 52f;
 
     public Image? _myFlag, _enemyFlag;
     public Text? _myName, _enemyName, _myBet, _enemyBet, _totalBet, _txtWarning;
@@ -34,7 +36,7 @@ public sealed class MultiStartPopup : UIScreen
             var card = UIBuild.Panel(panel, "Panel_Inset", new Vector2(x, 130), new Vector2(250, 330), name: who + "Card").rectTransform;
             var flag = UIBuild.Image(card, ScoreUI.FLAG_PATH.Replace("{0}", ScoreUI.FLAG_NONE), new Vector2(0, 84), new Vector2(150, 100), name: "Flag");
             var name = ResultWidgets.Title(card, "", new Vector2(0, -6), new Vector2(236, 56), 34, name: "Name");
-            var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, 34, new Color(1f, 0.86f, 0.35f), out _, 230, name: "Bet");
+            var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, BET_SIZE, new Color(1f, 0.86f, 0.35f), out _, 230, name: "Bet");
             return (flag, name, bet);
         }
         (popup._myFlag, popup._myName, popup._myBet) = side("My", -150);
@@ -43,7 +45,7 @@ public sealed class MultiStartPopup : UIScreen
 
         var pot = UIBuild.Panel(panel, "Rounded", new Vector2(0, -140), new Vector2(420, 150), color: new Color(0.98f, 0.76f, 0.2f), name: "Pot").rectTransform;
         UIBuild.Text(pot, "", new Vector2(0, 44), new Vector2(400, 40), 28, new Color(0.45f, 0.18f, 0.02f), bold: true, name: "Caption").Localized(306);
-        popup._totalBet = ResultWidgets.Amount(pot, "Icon_Gold", new Vector2(0, -18), 64, 52, Color.white, out _, 380, name: "Total");
+        popup._totalBet = ResultWidgets.Amount(pot, "Icon_Gold", new Vector2(0, -18), 64, POT_SIZE, Color.white, out _, 380, name: "Total");
         popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 90), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
         return popup.gameObject;
     });
@@ -52,9 +54,7 @@ public sealed class MultiStartPopup : UIScreen
     {
         drawPlayers();
         long stake = manager.bettingPrice;
-        setText(_myBet, UtilsBowl.getLongNumberUnit(stake));
-        setText(_enemyBet, UtilsBowl.getLongNumberUnit(stake));
-        setText(_totalBet, "0");
+        drawBets(stake, 0);
         setText(_txtWarning, XmlLocalization.GetValue(1));
         StartCoroutine(moveStakes(stake));
     }
@@ -76,10 +76,7 @@ public sealed class MultiStartPopup : UIScreen
         {
             t += Time.deltaTime;
             float p = MathF.Min(2f * t, 1f);
-            string each = UtilsBowl.getLongNumberUnit((long)(stake + (0 - stake) * (double)p));
-            setText(_myBet, each);
-            setText(_enemyBet, each);
-            setText(_totalBet, UtilsBowl.getLongNumberUnit((long)(2 * stake * (double)p)));
+            drawBets((long)(stake + (0 - stake) * (double)p), (long)(2 * stake * (double)p));
             if (t >= MOVE_TIME) break;
             yield return null;
         }
@@ -102,9 +99,7 @@ public sealed class MultiStartPopup : UIScreen
         {
             Log.Warning($"the stake {stake} is more than the gold {profile.Gold}; the match is played for 0");
             manager.bettingPrice = 0;
-            setText(_myBet, "0");
-            setText(_enemyBet, "0");
-            setText(_totalBet, "0");
+            drawBets(0, 0);
             setText(_txtWarning, XmlLocalization.GetValue(308));
             yield return new WaitForSeconds(SHORT_NOTE_TIME);
         }
@@ -114,6 +109,15 @@ public sealed class MultiStartPopup : UIScreen
         }
         Game.Instance?.startCamMove();
         UIManager.Instance.closePopup(this);
+    }
+
+    /// <summary>Each side's stake and the pot.</summary>
+    void drawBets(long each, long pot)
+    {
+        string side = UtilsBowl.getLongNumberUnit(each);
+        ResultWidgets.SetAmount(_myBet, side, BET_SIZE);
+        ResultWidgets.SetAmount(_enemyBet, side, BET_SIZE);
+        ResultWidgets.SetAmount(_totalBet, UtilsBowl.getLongNumberUnit(pot), POT_SIZE);
     }
 
     static void setText(Text? t, string value)

@@ -17,6 +17,8 @@ public class MultiTimer : Component
     float _t;
     bool _alertShown;
 
+    const float ALERT_WIDTH = 440f;
+
     public static float ALERT_AT => Def.BALL_THROW_TIME_LIMIT - Def.BALL_THROW_ALERT_TIME;
 
     /// <summary>The whole seconds left after <paramref name="elapsed"/>, never below 0 (so never "-0").</summary>
@@ -73,9 +75,10 @@ public class MultiTimer : Component
         caption.outlineWidth = 2f;
         caption.wrap = false;
 
-        var alert = UIBuild.Rect(screen, "TimerAlert", new Vector2(0, 120), new Vector2(560, 110));
-        UIBuild.Panel(alert, "Rounded", Vector2.Zero, new Vector2(560, 110), color: new Color(0.75f, 0.12f, 0.16f, 0.88f), name: "Back").raycastTarget = false;
-        var a = UIBuild.Text(alert, "", Vector2.Zero, new Vector2(540, 100), 46, bold: true, name: "Text").Localized(301);
+        // narrow enough to leave the timer beside it in view
+        var alert = UIBuild.Rect(screen, "TimerAlert", new Vector2(0, 120), new Vector2(ALERT_WIDTH, 110));
+        UIBuild.Panel(alert, "Rounded", Vector2.Zero, new Vector2(ALERT_WIDTH, 110), color: new Color(0.75f, 0.12f, 0.16f, 0.88f), name: "Back").raycastTarget = false;
+        var a = UIBuild.Text(alert, "", Vector2.Zero, new Vector2(ALERT_WIDTH - 20, 100), 46, bold: true, name: "Text").Localized(301);
         a.outlineColor = new Color(0.3f, 0f, 0f);
         a.outlineWidth = 2.5f;
         a.wrap = false;

@@ -11,6 +11,8 @@ public sealed class ResultMultiManager : ResultPanel
 {
     const float POT_DELAY = 0.5f;
     const float POT_TIME = 0.5f;
+    /// <summary>The amounts' full sizes; a long number shrinks into its box.</summary>
+    public const float REWARD_SIZE = 44f, POT_SIZE = 48f;
 
     public Image? _myFlag, _enemyFlag;
     public Text? _myName, _enemyName;
@@ -65,9 +67,9 @@ public sealed class ResultMultiManager : ResultPanel
         drawPlayers();
         long payout = payoutOf(manager.isWin, _stake);
         if (payout > 0) profile.Gold += payout;
-        setText(_myReward, "0");
-        setText(_enemyReward, "0");
-        setText(_totalBettig, UtilsBowl.getLongNumberUnit(2 * _stake));
+        ResultWidgets.SetAmount(_myReward, "0", REWARD_SIZE);
+        ResultWidgets.SetAmount(_enemyReward, "0", REWARD_SIZE);
+        ResultWidgets.SetAmount(_totalBettig, UtilsBowl.getLongNumberUnit(2 * _stake), POT_SIZE);
         StartCoroutine(countPot());
     }
 
@@ -97,9 +99,9 @@ public sealed class ResultMultiManager : ResultPanel
         int isWin = manager.isWin;
         long total = isWin == 0 ? _stake : 2 * _stake;
         string reward = UtilsBowl.getLongNumberUnit(countUp(total, p));
-        if (isWin >= 0) setText(_myReward, reward);
-        if (isWin <= 0) setText(_enemyReward, reward);
-        setText(_totalBettig, UtilsBowl.getLongNumberUnit((_stake - countUp(_stake, p)) * 2));
+        if (isWin >= 0) ResultWidgets.SetAmount(_myReward, reward, REWARD_SIZE);
+        if (isWin <= 0) ResultWidgets.SetAmount(_enemyReward, reward, REWARD_SIZE);
+        ResultWidgets.SetAmount(_totalBettig, UtilsBowl.getLongNumberUnit((_stake - countUp(_stake, p)) * 2), POT_SIZE);
     }
 
     IEnumerator countPot()

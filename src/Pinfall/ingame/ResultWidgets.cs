@@ -51,4 +51,14 @@ public static class ResultWidgets
         t.alignment = TextAnchor.MiddleLeft;
         return t;
     }
+
+    /// <summary>Writes an amount at <paramref name="size"/>, shrunk into its box when the number is too long for it.</summary>
+    public static void SetAmount(Text? t, string value, float size)
+    {
+        if (t is null) return;
+        t.text = value;
+        t.fontSize = size;
+        float width = t.preferredWidth, room = t.rectTransform.rect.width;
+        if (width > room) t.fontSize = size * room / width;
+    }
 }

@@ -105,6 +105,23 @@ public sealed class BettingTests : IDisposable
         Assert.Equal(10000, gm.bettingPrice);
     }
 
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(500_000)]
+    [InlineData(123_456_789_123)]
+    public void Every_stake_and_the_pot_fit_their_boxes_as_they_move(long stake)
+    {
+        var popup = openMatchStart(2 * stake, stake);
+        for (int i = 0; i < 60 * 2; i++)
+        {
+            Layout.fits(popup._myBet);
+            Layout.fits(popup._enemyBet);
+            Layout.fits(popup._totalBet);
+            f.host.Step();
+        }
+        Assert.Equal(UtilsBowl.getLongNumberUnit(2 * stake), popup._totalBet!.text);
+    }
+
     [Fact]
     public void A_purse_short_of_the_stake_at_the_start_plays_the_match_for_0_and_says_so()
     {

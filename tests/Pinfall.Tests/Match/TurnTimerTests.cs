@@ -52,6 +52,19 @@ public sealed class TurnTimerTests
     }
 
     [Fact]
+    public void The_hurry_up_alert_leaves_the_seconds_left_in_view()
+    {
+        using var g = ready();
+        var timer = g.game._multiTimer!;
+        g.host.RunSeconds(MultiTimer.ALERT_AT + 0.5f);
+        Assert.True(timer._alertUI!.activeSelf);
+        var alert = Layout.screenRect((RectTransform)timer._alertUI.transform);
+        var dial = Layout.screenRect((RectTransform)timer.transform);
+        Assert.False(alert.Overlaps(dial), $"the alert {alert} covers the timer {dial}");
+        Layout.fits(timer._alertUI.GetComponentInChildren<Text>());
+    }
+
+    [Fact]
     public void A_throw_before_the_limit_stops_the_count_and_hides_the_alert()
     {
         using var g = ready();

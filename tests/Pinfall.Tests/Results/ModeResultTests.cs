@@ -110,6 +110,8 @@ public sealed class ModeResultTests
         Assert.Equal(isWin <= 0, m._enemyArrow!.gameObject.activeSelf);
         Assert.Equal("Me", m._myName!.text);
         Assert.Equal(GameManager.Instance.enemyName, m._enemyName!.text);
+        Layout.fits(m._myReward);
+        Layout.fits(m._enemyReward);
     }
 
     [Fact]
