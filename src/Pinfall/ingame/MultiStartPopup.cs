@@ -16,8 +16,8 @@ public sealed class MultiStartPopup : UIScreen
     public const float AFTER_MOVE = 1f;
     /// <summary>How long the note that the match is played for 0 stays before the match begins.</summary>
     public const float SHORT_NOTE_TIME = 2f;
-    /// <summary>The amounts' full sizes; a long number shrinks into its box.</summary>
-    const float BET_SIZE = 34f, POT_SIZE = 52f;
+    /// <summary>The full sizes of the names and amounts; a long one shrinks into its box.</summary>
+    const float NAME_SIZE = 34f, BET_SIZE = 34f, POT_SIZE = 52f;
 
     public Image? _myFlag, _enemyFlag;
     public Text? _myName, _enemyName, _myBet, _enemyBet, _totalBet, _txtWarning;
@@ -28,14 +28,15 @@ public sealed class MultiStartPopup : UIScreen
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
         var (popup, panel, body) = PopupFrame.Build<MultiStartPopup>(Def.POPUP_MULTI_START, "1 VS 1");
-        panel.sizeDelta = new Vector2(640, 820);
+        panel.sizeDelta = new Vector2(640, 760);
         body.gameObject.SetActive(false);
         popup._soundGetReward = SoundClips.Load(SoundClips.GET_REWARD);
         (Image flag, Text name, Text bet) side(string who, float x)
         {
             var card = UIBuild.Panel(panel, "Panel_Inset", new Vector2(x, 130), new Vector2(250, 330), name: who + "Card").rectTransform;
             var flag = UIBuild.Image(card, ScoreUI.FLAG_PATH.Replace("{0}", ScoreUI.FLAG_NONE), new Vector2(0, 84), new Vector2(150, 100), name: "Flag");
-            var name = ResultWidgets.Title(card, "", new Vector2(0, -6), new Vector2(236, 56), 34, name: "Name");
+            // the names keep clear of the versus mark between the cards
+            var name = ResultWidgets.Title(card, "", new Vector2(x < 0 ? -20 : 20, -6), new Vector2(190, 56), NAME_SIZE, name: "Name");
             var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, BET_SIZE, new Color(1f, 0.86f, 0.35f), out _, 230, name: "Bet");
             return (flag, name, bet);
         }
@@ -46,7 +47,7 @@ public sealed class MultiStartPopup : UIScreen
         var pot = UIBuild.Panel(panel, "Rounded", new Vector2(0, -140), new Vector2(420, 150), color: new Color(0.98f, 0.76f, 0.2f), name: "Pot").rectTransform;
         UIBuild.Text(pot, "", new Vector2(0, 44), new Vector2(400, 40), 28, new Color(0.45f, 0.18f, 0.02f), bold: true, name: "Caption").Localized(306);
         popup._totalBet = ResultWidgets.Amount(pot, "Icon_Gold", new Vector2(0, -18), 64, POT_SIZE, Color.white, out _, 380, name: "Total");
-        popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 90), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
+        popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 80), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
         return popup.gameObject;
     });
 
@@ -63,8 +64,8 @@ public sealed class MultiStartPopup : UIScreen
     {
         if (_myFlag != null) _myFlag.sprite = ScoreUI.flag(manager.myNational);
         if (_enemyFlag != null) _enemyFlag.sprite = ScoreUI.flag(manager.enemyNational);
-        setText(_myName, "ME");
-        setText(_enemyName, manager.enemyName);
+        ResultWidgets.SetFitted(_myName, "ME", NAME_SIZE);
+        ResultWidgets.SetFitted(_enemyName, manager.enemyName, NAME_SIZE);
     }
 
     IEnumerator moveStakes(long stake)
@@ -115,9 +116,9 @@ public sealed class MultiStartPopup : UIScreen
     void drawBets(long each, long pot)
     {
         string side = UtilsBowl.getLongNumberUnit(each);
-        ResultWidgets.SetAmount(_myBet, side, BET_SIZE);
-        ResultWidgets.SetAmount(_enemyBet, side, BET_SIZE);
-        ResultWidgets.SetAmount(_totalBet, UtilsBowl.getLongNumberUnit(pot), POT_SIZE);
+        ResultWidgets.SetFitted(_myBet, side, BET_SIZE);
+        ResultWidgets.SetFitted(_enemyBet, side, BET_SIZE);
+        ResultWidgets.SetFitted(_totalBet, UtilsBowl.getLongNumberUnit(pot), POT_SIZE);
     }
 
     static void setText(Text? t, string value)

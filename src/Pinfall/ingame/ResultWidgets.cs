@@ -52,8 +52,8 @@ public static class ResultWidgets
         return t;
     }
 
-    /// <summary>Writes an amount at <paramref name="size"/>, shrunk into its box when the number is too long for it.</summary>
-    public static void SetAmount(Text? t, string value, float size)
+    /// <summary>Writes a one-line text at <paramref name="size"/>, shrunk into its box when it is too long for it.</summary>
+    public static void SetFitted(Text? t, string value, float size)
     {
         if (t is null) return;
         t.text = value;

@@ -109,9 +109,16 @@ public sealed class BettingTests : IDisposable
     [InlineData(1000)]
     [InlineData(500_000)]
     [InlineData(123_456_789_123)]
-    public void Every_stake_and_the_pot_fit_their_boxes_as_they_move(long stake)
+    public void Both_names_every_stake_and_the_pot_fit_their_boxes_as_they_move(long stake)
     {
+        gm.enemyName = MatchSetup.COMPUTER_NAME;
         var popup = openMatchStart(2 * stake, stake);
+        var versus = Layout.screenRect(MenusFixture.Find<Image>("Versus").rectTransform);
+        foreach (var name in new[] { popup._myName, popup._enemyName })
+        {
+            Layout.fits(name);
+            Assert.False(Layout.screenRect(name!.rectTransform).Overlaps(versus), $"'{name.text}' runs into the versus mark");
+        }
         for (int i = 0; i < 60 * 2; i++)
         {
             Layout.fits(popup._myBet);
