@@ -195,15 +195,15 @@ public partial class ParloSdk : Component
         if (sdk.card is { isShowing: true } c) c.Close();
         else if (sdk.videoService is VideoBreak { isShowing: true } v) v.Skip();
         else return QuitGameNormal.Instance is { isShown: true };
-        tookBackKeyAt = Time.frameCount;
+        sdk.tookBackKeyAt = Time.frameCount;
         return true;
     }
 
-    static int tookBackKeyAt = -1;
+    int tookBackKeyAt = -1;
 
     /// <summary>The layer is showing something that answers the back key, or answered this frame's press.</summary>
-    public static bool layerHasBackKey =>
-        tookBackKeyAt == Time.frameCount || _instance is { alive: true } sdk && (sdk.card is { isShowing: true } || sdk.videoService is VideoBreak { isShowing: true });
+    public static bool layerHasBackKey => _instance is { alive: true } sdk &&
+        (sdk.tookBackKeyAt == Time.frameCount || sdk.card is { isShowing: true } || sdk.videoService is VideoBreak { isShowing: true });
 
     // ---- cool-down ----
 

@@ -90,12 +90,19 @@ public class UIManager : Component
 
     public void closePopup(UIScreen? popup) => Pop(_popupStack, popup);
 
-    /// <summary>Whether a screen or popup of this run answers the back key (the manager is not made to ask).</summary>
-    public static bool hasBackKeyOwner => _instance is { alive: true } m && (m.topPopup is not null || m.topScreen is not null);
+    /// <summary>
+    /// Whether a screen or popup of this run answers the back key, or answered this frame's press (a popup it
+    /// closed is gone by now). The manager is not made to ask.
+    /// </summary>
+    public static bool hasBackKeyOwner =>
+        _instance is { alive: true } m && (m.answeredBackKeyAt == Time.frameCount || m.topPopup is not null || m.topScreen is not null);
+
+    int answeredBackKeyAt = -1;
 
     public void OnBackKey()
     {
         if (ParloSdk.takesBackKey()) return;
+        if (topPopup is not null || topScreen is not null) answeredBackKeyAt = Time.frameCount;
         if (topPopup is { } popup && popup.backkey()) return;
         topScreen?.backkey();
     }

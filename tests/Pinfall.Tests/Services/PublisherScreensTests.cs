@@ -42,6 +42,25 @@ public sealed class PublisherScreensTests
     }
 
     [Fact]
+    public void Escape_that_closes_the_last_popup_of_a_scene_without_screens_does_not_also_show_the_quit_dialog()
+    {
+        using var host = new HeadlessHost();
+        GameScenes.Register(host.runtime);
+        UIRoot.Build();
+        _ = InputManager.Instance;   // the back key reaches the popups before the publisher's layer looks at it
+        _ = ParloSdk.Instance;
+        host.Step();
+        UIManager.Instance.showPopup(Def.POPUP_SETTING, 0, true);
+        host.Step();
+        var quit = QuitGameNormal.Instance!;
+        host.TapKey(KeyCode.Escape);
+        Assert.Null(UIManager.Instance.topPopup);
+        Assert.False(quit.isShown);
+        host.TapKey(KeyCode.Escape);   // now nothing else answers it
+        Assert.True(quit.isShown);
+    }
+
+    [Fact]
     public void Without_a_quit_dialog_the_quit_request_only_warns()
     {
         using var host = new HeadlessHost();
