@@ -36,7 +36,7 @@ public sealed class MultiStartPopup : UIScreen
             var card = UIBuild.Panel(panel, "Panel_Inset", new Vector2(x, 130), new Vector2(250, 330), name: who + "Card").rectTransform;
             var flag = UIBuild.Image(card, ScoreUI.FLAG_PATH.Replace("{0}", ScoreUI.FLAG_NONE), new Vector2(0, 84), new Vector2(150, 100), name: "Flag");
             // the names keep clear of the versus mark between the cards
-            var name = ResultWidgets.Title(card, "", new Vector2(x < 0 ? -20 : 20, -6), new Vector2(190, 56), NAME_SIZE, name: "Name");
+            var name = ResultWidgets.Title(card, "", new Vector2(0, -6), new Vector2(180, 56), NAME_SIZE, name: "Name");
             var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, BET_SIZE, new Color(1f, 0.86f, 0.35f), out _, 230, name: "Bet");
             return (flag, name, bet);
         }
@@ -47,7 +47,7 @@ public sealed class MultiStartPopup : UIScreen
         var pot = UIBuild.Panel(panel, "Rounded", new Vector2(0, -140), new Vector2(420, 150), color: new Color(0.98f, 0.76f, 0.2f), name: "Pot").rectTransform;
         UIBuild.Text(pot, "", new Vector2(0, 44), new Vector2(400, 40), 28, new Color(0.45f, 0.18f, 0.02f), bold: true, name: "Caption").Localized(306);
         popup._totalBet = ResultWidgets.Amount(pot, "Icon_Gold", new Vector2(0, -18), 64, POT_SIZE, Color.white, out _, 380, name: "Total");
-        popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 80), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
+        popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 50), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
         return popup.gameObject;
     });
 
