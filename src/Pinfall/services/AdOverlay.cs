@@ -75,7 +75,7 @@ public static class AdOverlay
 
     static void closeButton(RectTransform parent, Action close, Vector2? at = null)
     {
-        var b = UIBuild.Button(parent, "ButtonRound_Red", null, at ?? new Vector2(-10, -10), new Vector2(96, 96), close, anchor: Anchors.TopRight, name: "Close");
+        var b = UIBuild.Button(parent, "ButtonRound_Red", null, at ?? new Vector2(14, 14), new Vector2(84, 84), close, anchor: Anchors.TopRight, name: "Close");
         UIBuild.Image(b.transform, "Icon_Close", Vector2.Zero, new Vector2(56, 56));
     }
 }
