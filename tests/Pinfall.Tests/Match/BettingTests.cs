@@ -93,6 +93,8 @@ public sealed class BettingTests : IDisposable
     [Fact]
     public void The_match_start_moves_both_stakes_into_the_pot_and_takes_the_stake_at_the_start()
     {
+        var sent = new EmoticonTests.RecordingTransport();
+        gm.transport = sent;
         var popup = openMatchStart(20000, 10000);
         Assert.Equal(("ME", "10,000", "0"), (popup._myName!.text, popup._myBet!.text, popup._totalBet!.text));
         f.Back();
@@ -103,6 +105,8 @@ public sealed class BettingTests : IDisposable
         Assert.True(f.host.RunUntil(() => ui.topPopup != popup, 60 * 3));
         Assert.Equal(10000, player.Gold);
         Assert.Equal(10000, gm.bettingPrice);
+        // The opponent was told once that this side is ready.
+        Assert.Equal([MatchMessage.ready()], sent.sent);
     }
 
     [Theory]

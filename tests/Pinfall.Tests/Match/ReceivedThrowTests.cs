@@ -153,6 +153,17 @@ public sealed class SentThrowTests
     }
 
     [Theory]
+    [InlineData(MULTI, true)]
+    [InlineData(STAGE, false)]
+    public void Equipping_another_ball_tells_the_opponent_only_in_a_match(GameManager.GameModeType mode, bool told)
+    {
+        var sent = new EmoticonTests.RecordingTransport();
+        using var g = GameFixture.Start(new GameSetup { mode = mode, startPlayer = Def.PLAYER_1, transport = sent });
+        PlayerInfo.Instance.equipBall = 3;
+        Assert.Equal(told ? [[MatchMessage.BALL_CHANGE, 3]] : Array.Empty<byte[]>(), sent.sent.Where(m => m[0] == MatchMessage.BALL_CHANGE));
+    }
+
+    [Theory]
     [InlineData(STAGE)]
     [InlineData(OFFLINE)]
     public void Other_modes_send_nothing(GameManager.GameModeType mode)
@@ -162,5 +173,43 @@ public sealed class SentThrowTests
         g.Bowl("3 4", "X");
         Assert.True(g.RunUntilScriptDone());
         Assert.Empty(sent.sent);
+    }
+}
+
+/// <summary>Where each of the opponent's messages lands for the game to read, and what is dropped.</summary>
+public sealed class ReceivedMessageTests
+{
+    static readonly byte[] emptyThrow = MatchMessage.throwMessage(0, new GameManager.PIN_INFO[MatchMessage.PIN_COUNT], []);
+    const string NOTHING = "throws 0, emoticons [], ready False, ball -";
+
+    public static TheoryData<string, byte[], string, bool> Messages => new()
+    {
+        // what the game then reads: queued throws, queued emoticons, readiness, the opponent's ball (- when never set);
+        // and whether the message was dropped as not understood
+        { "a throw", emptyThrow, "throws 1 of 51, emoticons [], ready False, ball -", false },
+        { "an emoticon", [MatchMessage.EMOTICON, 5], "throws 0, emoticons [5], ready False, ball -", false },
+        { "readiness", [MatchMessage.READY], "throws 0, emoticons [], ready True, ball -", false },
+        { "a ball change", [MatchMessage.BALL_CHANGE, 7], "throws 0, emoticons [], ready False, ball 7", false },
+        { "an item use, which the game does not read", [MatchMessage.ITEM_USE, 4], NOTHING, false },
+        { "nothing", [], NOTHING, true },
+        { "an emoticon without its number", [MatchMessage.EMOTICON], NOTHING, true },
+        { "a ball change without its index", [MatchMessage.BALL_CHANGE], NOTHING, true },
+        { "an unknown type", [99, 1, 2], NOTHING, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void Each_message_of_the_opponent_lands_where_the_game_reads_it(string what, byte[] message, string expected, bool dropped)
+    {
+        using var log = new LogLines();
+        using var host = new HeadlessHost();
+        var gm = GameManager.Instance;
+        string ball = "-";
+        gm.enemyBallChange += i => ball = i.ToString();
+        MatchMessage.receive(message);
+        string throws = gm.multiData.Count == 0 ? "0" : $"{gm.multiData.Count} of {gm.multiData.Peek().Length}";
+        Assert.Equal(expected, $"throws {throws}, emoticons [{string.Join(",", gm._multiMessage)}], ready {gm.isReadyForStart}, ball {ball}");
+        Assert.True(dropped == log.Of(LogLevel.Warning).Any(l => l.Contains("not understood")), what);
+        Assert.Empty(log.Of(LogLevel.Error));
     }
 }
