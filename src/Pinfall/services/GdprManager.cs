@@ -21,8 +21,8 @@ public sealed class GdprManager : Component
     ];
     public static readonly int EU_COUNTRY_CNT = eu_country.Length;
 
-    /// <summary>The remote country check; empty unless configured, and then the check fails at once without a request.</summary>
-    public string GDPR_IPCHECK_URL = "";
+    /// <summary>The remote country check, from the publisher settings; empty unless set, and then the check fails at once without a request.</summary>
+    public string GDPR_IPCHECK_URL = PublisherSettings.Current.countryCheck;
     public float GDPR_CHECKIP_ENDTIME = 3f;
 
     public bool isEu;

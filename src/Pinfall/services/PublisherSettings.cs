@@ -6,11 +6,12 @@ namespace Pinfall;
 
 /// <summary>
 /// The publisher's addresses, read from "publisher.json" in the data folder when the services start:
-/// the developer page, the game's own store page, the content host and the store's app-page address (to which
-/// a game's package is appended). None is set by default; an
-/// address that is not https (or, for the content host, http to this machine) is logged and left unset.
+/// the developer page, the game's own store page, the content host, the store's app-page address (to which
+/// a game's package is appended) and the consent's remote country check. None is set by default; an
+/// address that is not https (or, for the content host and the country check, http to this machine) is logged and left unset.
 /// </summary>
-public sealed record PublisherSettings(string developerPage, string gamePage, string contentHost, string appPagePrefix = "")
+public sealed record PublisherSettings(string developerPage, string gamePage, string contentHost, string appPagePrefix = "",
+    string countryCheck = "")
 {
     public const string FileName = "publisher.json";
 
@@ -26,7 +27,8 @@ public sealed record PublisherSettings(string developerPage, string gamePage, st
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException("not an object");
-            return new PublisherSettings(page(root, "developerPage"), page(root, "gamePage"), host(root, "contentHost"), page(root, "appPagePrefix"));
+            return new PublisherSettings(page(root, "developerPage"), page(root, "gamePage"), host(root, "contentHost"), page(root, "appPagePrefix"),
+                fetched("countryCheck", text(root, "countryCheck")));
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
@@ -43,9 +45,11 @@ public sealed record PublisherSettings(string developerPage, string gamePage, st
         return "";
     }
 
-    static string host(JsonObject root, string key)
+    static string host(JsonObject root, string key) => fetched(key, text(root, key).TrimEnd('/'));
+
+    /// <summary>An address the game fetches from: https, or http to this machine.</summary>
+    static string fetched(string key, string v)
     {
-        string v = text(root, key).TrimEnd('/');
         if (v.Length == 0 || WebRequest.IsAllowed(v, out _)) return v;
         Log.Warning($"{FileName}: {key} '{v}' is not an https address; left unset");
         return "";

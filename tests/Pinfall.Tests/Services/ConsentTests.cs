@@ -15,6 +15,7 @@ public sealed class ConsentTests : IDisposable
     public void Dispose()
     {
         DeviceCountry.overrideCode = null;
+        PublisherSettings.Current = PublisherSettings.None;
         server.Dispose();
         f.Dispose();
     }
@@ -51,6 +52,20 @@ public sealed class ConsentTests : IDisposable
     [InlineData("", "")]        // the invariant culture
     public void The_desktop_country_is_the_regions_two_letters_or_none(string culture, string country) =>
         Assert.Equal(country, DeviceCountry.fromRegion(CultureInfo.GetCultureInfo(culture)));
+
+    [Fact]
+    public void The_variable_names_the_country_in_place_of_the_region()
+    {
+        DeviceCountry.overrideCode = null;
+        string? before = Environment.GetEnvironmentVariable(DeviceCountry.ENV);
+        try
+        {
+            Environment.SetEnvironmentVariable(DeviceCountry.ENV, " at ");
+            Assert.Equal("at", DeviceCountry.current());
+            Assert.True(Fresh().isEu);
+        }
+        finally { Environment.SetEnvironmentVariable(DeviceCountry.ENV, before); }
+    }
 
     [Fact]
     public void Agreeing_keeps_the_answer_and_shows_the_settings_button_from_then_on_and_disagreeing_quits()
@@ -99,23 +114,13 @@ public sealed class ConsentTests : IDisposable
         Assert.False(m.isGdprPopOn);
     }
 
-    /// <summary>Runs frames, giving the network real time, until the condition holds (at most 10 s).</summary>
-    void RunUntil(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            f.host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(condition(), "the check did not end in time");
-    }
 
     [Theory]
     [InlineData("Yes", true, 1)]
     [InlineData("Y", true, 1)]
     [InlineData("No", false, 0)]
     [InlineData("y", false, 0)]     // only a capital Y means yes
+    [InlineData("\u00ADYes", false, 0)]   // a character the language rules would skip still counts
     [InlineData(null, true, 1)]     // an error page: ask, to be safe
     public void The_remote_check_turns_the_question_on_for_Y_or_an_error_and_settles_it_otherwise(string? answer, bool on, int checkOn)
     {
@@ -126,7 +131,7 @@ public sealed class ConsentTests : IDisposable
         using var turkish = new CultureScope("tr-TR");   // its own rules for i and y must not matter
         Assert.True(m.checkGdprOn());
         Assert.True(m.isGdprIpChecking);
-        RunUntil(() => !m.isGdprIpChecking);
+        f.host.RunUntil(() => !m.isGdprIpChecking, "the end of the check");
         Assert.False(m.isGdprIpCheckTimerEnd);
         Assert.Equal((on, on), (m.isGDPROptionBtnOn(), m.isGdprPopOn));
         Assert.Equal(checkOn, Prefs.GetInt(GdprManager.KEY_CHECK_ON, 1));
@@ -148,12 +153,30 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal((true, true, false), (m.isGDPROptionBtnOn(), m.isGdprPopOn, m.isGdprIpChecking));
 
         server.Release("/ip");
-        RunUntil(() => server.requests.Count == 1);
+        f.host.RunUntil(() => server.requests.Count == 1, "the late request");
         f.host.RunSeconds(0.5f);
         Thread.Sleep(100);
         f.host.RunSeconds(0.5f);
         Assert.Equal((true, true), (m.isGDPROptionBtnOn(), m.isGdprPopOn));
         Assert.Equal(1, Prefs.GetInt(GdprManager.KEY_CHECK_ON, 1));   // the "No" was not kept
+    }
+
+    [Theory]
+    [InlineData("{root}/ip", 1)]
+    [InlineData("http://example.org/ip", 0)]   // plain http to another machine: left unset
+    [InlineData("", 0)]
+    public void The_check_address_is_a_publisher_setting_and_only_https_or_this_machine_is_asked(string address, int requests)
+    {
+        DeviceCountry.overrideCode = "";
+        server.Serve("/ip", "No");
+        File.WriteAllText(Path.Combine(f.host.dataFolder, PublisherSettings.FileName),
+            new System.Text.Json.Nodes.JsonObject { ["countryCheck"] = address.Replace("{root}", server.root) }.ToJsonString());
+        PublisherSettings.Current = PublisherSettings.Load(f.host.dataFolder);
+        var m = Fresh();
+        m.checkGdprOn();
+        f.host.RunUntil(() => !m.isGdprIpChecking, "the end of the check");
+        Assert.Equal(requests, server.requests.Count);
+        Assert.Equal(requests == 0, m.isGdprPopOn);   // the "No" settles it; a check that could not be made asks
     }
 
     [Fact]
@@ -231,7 +254,7 @@ public sealed class ConsentTests : IDisposable
         Assert.InRange(z, 260f, 280f);   // a quarter turn backwards in half a second
 
         server.Release("/ip");
-        RunUntil(() => !scene._loadingPanel.activeSelf);
+        f.host.RunUntil(() => !scene._loadingPanel.activeSelf, "the end of the spinner");
         Assert.True(m.isGdprPopOn);
         Assert.Empty(f.scenes);
 
