@@ -63,7 +63,7 @@ string[] languageNames =
     // Consent screens.
     (61, "Consent: title", "Your privacy"),
     (62, "Consent: first page", "This edition of Pinfall has no ad partners and sends nothing about you or your computer anywhere. Do you agree to play on these terms?"),
-    (63, "Consent: second page", "Nothing is collected: no advertising identifier, no country, no play data. Your answer stays on this computer, and you can change it at any time in the settings. If you do not agree, the game closes."),
+    (63, "Consent: second page", "Nothing is collected or sent: no advertising identifier, no country, no play data. Your answer stays on this computer, and you can change it at any time in the settings. If you do not agree, the game closes."),
     (64, "Consent: agree button", "Agree"),
     (65, "Consent: disagree button", "Disagree"),
     (66, "Consent: details button", "Details"),

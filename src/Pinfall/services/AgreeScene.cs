@@ -27,22 +27,22 @@ public sealed class AgreeScene : UIScreen
         MenuKit.Backdrop(root, "Menu_Back");
         var screen = root.gameObject.AddComponent<AgreeScene>();
         screen._soundButton = SoundClips.Load(SoundClips.BUTTON);
-        var card = ConsentKit.Card(root, 400, 401);
-        screen._imgAgreeUse = box(card, 67, -90, screen.agreeUse, "AgreeUse");
-        screen._imgAgreeInfo = box(card, 68, -220, screen.agreeInfo, "AgreeInfo");
+        var card = ConsentKit.Card(root, 400, 401, 720, 60);
+        screen._imgAgreeUse = box(card, 67, -(ConsentKit.BODY_TOP + 100), screen.agreeUse, "AgreeUse");
+        screen._imgAgreeInfo = box(card, 68, -(ConsentKit.BODY_TOP + 230), screen.agreeInfo, "AgreeInfo");
         UIManager.Instance.registScreen(SCREEN, screen);
     }
 
     // A whole row is the button: the box and its text.
     static Image box(RectTransform card, int text, float y, Action click, string name)
     {
-        var row = UIBuild.Button(card, "Consent_Row", null, new Vector2(0, y), new Vector2(560, 110), click, name: name);
+        var row = UIBuild.Button(card, "Consent_Row", null, new Vector2(0, y), new Vector2(590, 110), click, anchor: Anchors.Top, name: name);
         row.pressedScale = 0.98f;
-        UIBuild.Image(row.transform, "Consent_Box", new Vector2(-220, 0), new Vector2(76, 76), name: "Box").raycastTarget = false;
-        var check = UIBuild.Image(row.transform, "Icon_Check", new Vector2(-216, 6), new Vector2(70, 70), name: "Check");
+        UIBuild.Image(row.transform, "Consent_Box", new Vector2(-240, 0), new Vector2(76, 76), name: "Box").raycastTarget = false;
+        var check = UIBuild.Image(row.transform, "Icon_Check", new Vector2(-236, 6), new Vector2(70, 70), name: "Check");
         check.raycastTarget = false;
         check.enabled = false;
-        UIBuild.Text(row.transform, "", new Vector2(50, 0), new Vector2(420, 100), 30, MenuKit.Ink, TextAnchor.MiddleLeft, name: "Text")
+        UIBuild.Text(row.transform, "", new Vector2(45, 0), new Vector2(470, 100), 28, MenuKit.Ink, TextAnchor.MiddleLeft, name: "Text")
             .Localized(text).raycastTarget = false;
         return check;
     }

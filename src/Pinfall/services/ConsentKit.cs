@@ -11,14 +11,22 @@ public static class ConsentKit
 {
     public static readonly Color Body = new(0.2f, 0.24f, 0.36f);
 
-    public static RectTransform Card(RectTransform root, int title, int text, params (string sprite, int label, Action onClick)[] buttons)
+    /// <summary>Where a card's body text starts, below the ribbon and the shield.</summary>
+    public const float BODY_TOP = 290;
+
+    /// <summary>
+    /// A card of <paramref name="height"/> with its title on the ribbon, the shield, and its text from
+    /// <see cref="BODY_TOP"/> down, <paramref name="bodyHeight"/> tall; the buttons along its foot.
+    /// </summary>
+    public static RectTransform Card(RectTransform root, int title, int text, float height, float bodyHeight,
+        params (string sprite, int label, Action onClick)[] buttons)
     {
-        var card = UIBuild.Panel(root, "Panel", new Vector2(0, -20), new Vector2(660, 940), name: "Card").rectTransform;
+        var card = UIBuild.Panel(root, "Panel", new Vector2(0, -20), new Vector2(660, height), name: "Card").rectTransform;
         UIBuild.Panel(card, "Header", new Vector2(0, 34), new Vector2(540, 96), Anchors.Top, name: "Ribbon");
         var t = UIBuild.Text(card, "", new Vector2(0, 34), new Vector2(500, 96), 46, bold: true, anchor: Anchors.Top, name: "Title").Localized(title);
         t.shadowColor = new Color(0, 0, 0, 0.3f);
-        Shield(card, -190, 160);
-        UIBuild.Text(card, "", new Vector2(0, buttons.Length > 0 ? 40 : 60), new Vector2(580, buttons.Length > 0 ? 160 : 80), 30, Body, name: "Body").Localized(text);
+        Shield(card, -120, 150);
+        UIBuild.Text(card, "", new Vector2(0, -BODY_TOP), new Vector2(580, bodyHeight), 30, Body, anchor: Anchors.Top, name: "Body").Localized(text);
         Buttons(card, buttons);
         return card;
     }

@@ -14,7 +14,7 @@ public sealed class GdprPopup : UIScreen
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
         var (popup, panel, body) = PopupFrame.Build<GdprPopup>(Def.POPUP_GDPR, "");
-        panel.sizeDelta = new Vector2(660, 760);
+        panel.sizeDelta = new Vector2(680, 760);
         panel.Find("Title")!.gameObject.GetComponent<Text>()!.Localized(61);
         GameObject.Destroy(body.gameObject);
         ConsentKit.Shield(panel, -170, 130);

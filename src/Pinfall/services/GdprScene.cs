@@ -26,8 +26,9 @@ public sealed class GdprScene : UIScreen
         MenuKit.Backdrop(root, "Menu_Back");
         var screen = root.gameObject.AddComponent<GdprScene>();
         screen._soundButton = SoundClips.Load(SoundClips.BUTTON);
-        var card = ConsentKit.Card(root, 61, 62, ("Button_Red", 65, screen.setDisagree), ("Button_Green", 64, screen.setAgree));
-        UIBuild.Text(card, "", new Vector2(0, 250), new Vector2(580, 200), 26, ConsentKit.Body, anchor: Anchors.Bottom, name: "Details").Localized(63);
+        var card = ConsentKit.Card(root, 61, 62, 920, 170, ("Button_Red", 65, screen.setDisagree), ("Button_Green", 64, screen.setAgree));
+        UIBuild.Text(card, "", new Vector2(0, -(ConsentKit.BODY_TOP + 200)), new Vector2(580, 190), 26, ConsentKit.Body, anchor: Anchors.Top,
+            name: "Details").Localized(63);
 
         var loading = UIBuild.Fill(root, "Loading");
         UIBuild.Blocker(loading, 0.75f);
