@@ -34,9 +34,9 @@ public sealed class UIMoregames : UIScreen
         var grid = UIBuild.Rect(root, "Grid", new Vector2(0, 30), new Vector2(680, 900));
         screen._moreBtns = Enumerable.Range(0, MoreManager.ICON_COUNT).Select(i => tile(grid, i, screen._soundButton)).ToArray();
 
-        screen._imgClose = button(root, "Close", new Vector2(-70, -70), new Vector2(96, 96), Anchors.TopRight, MoreButton.MOREBUTTON_TYPE.START, screen);
-        screen._imgMore = button(root, "More", new Vector2(-170, 130), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.MORE, screen);
-        screen._imgStart = button(root, "Start", new Vector2(170, 130), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.START, screen);
+        screen._imgClose = button(root, "Close", new Vector2(-20, -20), new Vector2(84, 84), Anchors.TopRight, MoreButton.MOREBUTTON_TYPE.START, screen);
+        screen._imgMore = button(root, "More", new Vector2(-170, 60), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.MORE, screen);
+        screen._imgStart = button(root, "Start", new Vector2(170, 60), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.START, screen);
         UIManager.Instance.registScreen(Def.UI_MOREGAMES, screen);
     }
 
