@@ -34,16 +34,6 @@ public sealed class CrossPromotionTests : IDisposable
     static string Pic(int i) => $"https://cdn.example.com/cross/p{i}";
     static IEnumerable<JsonObject> Games(int n) => Enumerable.Range(0, n).Select(i => PublisherContent.CrossGame(Pic(i), $"com.maker.game{i}"));
 
-    void RunUntil(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < until)
-        {
-            f.host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(condition(), "the downloads did not end in time");
-    }
 
     [Theory]
     [InlineData("AOS_PACKAGE|png|IMG_URL|0|pkg|https://x/c.json")]             // 6 fields
@@ -68,7 +58,7 @@ public sealed class CrossPromotionTests : IDisposable
 
         cross.NativeCrossSet($"AOS_PACKAGE|png|IMG_URL|0|{OWN}|{server.root}/c.json|1");
         Assert.True(cross.isCrossPush);
-        RunUntil(() => server.requests.Count == 1);
+        f.host.RunUntil(() => server.requests.Count == 1, "the configuration request");
         Assert.Equal(["GET /c.json"], server.requests);
     }
 
@@ -265,18 +255,27 @@ public sealed class CrossPromotionTests : IDisposable
             PublisherContent.CrossGame(server.root + "/cross/a", "com.maker.a"),
             PublisherContent.CrossGame(server.root + "/cross/b", "com.maker.b", allow: "US"),   // not for this country
             PublisherContent.CrossGame(server.root + "/cross/c", "com.maker.c"),
+            PublisherContent.CrossGame(server.root + "/cross/d", "com.maker.d"),   // answered by an error page
         };
         server.Serve(PluginStandIn.CROSS_DOCUMENT, PublisherContent.CrossConfig(games));
         server.Serve("/cross/a.png", PublisherContent.Png(720, 1280));
         server.Serve("/cross/c.png", PublisherContent.Png(360, 640));
         Assert.True(PluginStandIn.send(PublisherSettings.None with { contentHost = server.root }));
-        RunUntil(() => File.Exists(ImageLoader.cachedPath(server.root + "/cross/a.png")) && File.Exists(ImageLoader.cachedPath(server.root + "/cross/c.png")));
-        Assert.Equal(2, cross.getCrossCnt());
+        f.host.RunUntil(() => File.Exists(ImageLoader.cachedPath(server.root + "/cross/a.png")) && File.Exists(ImageLoader.cachedPath(server.root + "/cross/c.png"))
+            && log.Of(LogLevel.Warning).Any(l => l.Contains("/cross/d.png")), "the pictures' downloads");
+        Assert.Equal(3, cross.getCrossCnt());
         Assert.DoesNotContain("GET /cross/b.png", server.requests);
+        Assert.False(File.Exists(ImageLoader.cachedPath(server.root + "/cross/d.png")));
 
         cross.isCrossPush = false;
         var popup = Open();
         Assert.Equal("com.maker.a", popup.shownPackage);
         Assert.Equal(720, popup._imgButton!.sprite!.texture.width);
+        popup.OnClick();
+        Assert.Equal("com.maker.c", popup.shownPackage);
+        popup.OnClick();   // the last one has no file: passed over, and the popup closes
+        f.host.Step();
+        Assert.Null(UIManager.Instance.topPopup);
+        Assert.False(cross.getCrossOn());
     }
 }

@@ -29,20 +29,16 @@ public sealed class MoreGamesListTests : IDisposable
     string Record(string ext = "png", string country = "KR", string os = "AOS_PACKAGE", string? list = null, string push = "0") =>
         string.Join('|', os, ext, country, Def.APP_PACKAGE, list ?? server.root + PluginStandIn.MORE_DOCUMENT, "1", push);
 
-    /// <summary>Runs frames with real time for the network until every request the server saw so far was answered and the count stays.</summary>
-    void RunUntilDownloaded(int requests)
+    /// <summary>
+    /// Runs frames until the server saw <paramref name="requests"/> requests and every picture asked for was
+    /// answered: cached, or logged as not downloaded. The other <paramref name="documents"/> are the documents.
+    /// </summary>
+    void RunUntilDownloaded(int requests, int documents = 1)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (server.requests.Count < requests && DateTime.UtcNow < until)
-        {
-            f.host.Step();
-            Thread.Sleep(2);
-        }
-        for (int i = 0; i < 20; i++)
-        {
-            f.host.Step();
-            Thread.Sleep(5);
-        }
+        int failed() => log.Of(LogLevel.Warning).Count(l => l.StartsWith("more-games picture") && l.Contains("not downloaded"));
+        f.host.RunUntil(() => server.requests.Count == requests
+            && more.m_nDownloadIconCnt + more.m_nDownloadEtcCnt + failed() == requests - documents, "the pictures' answers");
+        f.host.RunFrames(2);
         Assert.Equal(requests, server.requests.Count);
     }
 
@@ -66,6 +62,21 @@ public sealed class MoreGamesListTests : IDisposable
         Assert.Equal(games, more.m_nDownloadIconCnt);
         Assert.Equal(MoreManager.ETC_COUNT, more.m_nDownloadEtcCnt);
         Assert.Equal(ready, more.m_bDownloadDone);
+    }
+
+    [Fact]
+    public void An_icon_answered_by_an_error_page_keeps_no_file_and_the_list_never_ready()
+    {
+        PublisherContent.ServeMoreList(server, 12);
+        var games = Enumerable.Range(0, 12).Select(i => PublisherContent.MoreGame($"{server.root}/more/icon{i}", $"com.maker.game{i}"))
+            .Append(PublisherContent.MoreGame($"{server.root}/more/gone", "com.maker.gone")).ToList();
+        server.Serve(PluginStandIn.MORE_DOCUMENT, PublisherContent.MoreList(server.root, games));
+        more.NativeMoreSet(Record());
+        RunUntilDownloaded(1 + MoreManager.ETC_COUNT + 13);
+        Assert.Equal(12, more.m_nDownloadIconCnt);
+        Assert.False(File.Exists(ImageLoader.cachedPath($"{server.root}/more/gone.png")));
+        Assert.False(more.m_bDownloadDone);
+        Assert.False(more.isMoreViewOk());
     }
 
     [Theory]
@@ -225,7 +236,7 @@ public sealed class MoreGamesListTests : IDisposable
         PublisherContent.ServeMoreList(server, 12);
         server.Serve(PluginStandIn.CROSS_DOCUMENT, PublisherContent.CrossConfig([]));
         Assert.True(PluginStandIn.send(PublisherSettings.None with { contentHost = server.root }));
-        RunUntilDownloaded(2 + MoreManager.ETC_COUNT + 12);
+        RunUntilDownloaded(2 + MoreManager.ETC_COUNT + 12, documents: 2);
         Assert.True(more.m_bDownloadDone);
         Assert.True(more.isMoreViewOk());
     }
