@@ -610,6 +610,8 @@ public class MoveBall : Component
             bool finished = down && bt > 0.5f;
             var p = finished ? curve[0] : Bezier.GetPosition(curve, down ? 1f - 2f * bt : 2f * bt);
             transform.position = new Vector3(x, p.Y, p.Z);
+            // The camera slides along, so the ball swings up in the middle of the view as a player's own does.
+            if (followCamera is { } cam) cam.transform.position = cam.transform.position with { X = x + _cameraPosition.X };
             yield return null;
             if (finished) break;
         }

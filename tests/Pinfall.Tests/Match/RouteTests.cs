@@ -137,4 +137,38 @@ public sealed class OpponentViewTests
         }
         Assert.True(ball.transform.position.Z > 90f, "the computer's ball ran down the lane");
     }
+
+    [Fact]
+    public void The_computers_ball_stays_whole_in_view_as_it_slides_to_its_start_and_swings()
+    {
+        using var g = GameFixture.Start(new GameSetup { mode = MULTI, realPlay = true, computer = true, startPlayer = Def.PLAYER_MULTI });
+        var ball = g.game._ball;
+        var cam = g.game._mainCam!;
+        float widest = 0f;
+        int runUps = 0;
+        bool inRunUp = false, playerReady = false;
+        Assert.True(g.host.RunUntil(() =>
+        {
+            bool now = g.game.currentPlayer == Def.PLAYER_MULTI && ball.ballStatus == MoveBall.BallStatus.STAND_BY && ball.hasBezierData;
+            if (now && !inRunUp) runUps++;
+            inRunUp = now;
+            if (now)
+            {
+                float r = ball._size * 0.5f;
+                var pos = ball.transform.position;
+                var left = cam.WorldToScreenPoint(pos - cam.transform.right * r);
+                var right = cam.WorldToScreenPoint(pos + cam.transform.right * r);
+                Assert.True(left.X >= 0f && right.X <= Screen.width, $"the ball at {pos} spans {left.X}..{right.X} of a view {Screen.width} wide");
+                widest = MathF.Max(widest, MathF.Abs(pos.X));
+            }
+            // The player's own ball stands in the middle of the view again when it is readied.
+            bool ready = g.game.currentPlayer == Def.PLAYER_1 && ball.ballStatus == MoveBall.BallStatus.STAND_BY && cam.enabled;
+            if (ready && !playerReady)
+                Assert.True(MathF.Abs(cam.WorldToScreenPoint(ball.transform.position).X - Screen.width / 2f) < 10f, $"the camera at {cam.transform.position} is off the ball at {ball.transform.position}");
+            playerReady = ready;
+            return runUps >= 6 && !now;
+        }, 60 * 300));
+        // The starts were spread across the lane, not all down the middle.
+        Assert.True(widest > 1f, $"the starts stayed within {widest} of the middle");
+    }
 }
