@@ -79,6 +79,38 @@ public sealed class MoreGamesListTests : IDisposable
         Assert.False(more.isMoreViewOk());
     }
 
+    public static TheoryData<string> BadLists()
+    {
+        var games = Enumerable.Range(0, 12).Select(i => PublisherContent.MoreGame($"http://127.0.0.1:9/icon{i}", $"com.maker.game{i}"));
+        string good = PublisherContent.MoreList("http://127.0.0.1:9", games);
+        System.Text.Json.Nodes.JsonObject Changed(Action<System.Text.Json.Nodes.JsonObject> change)
+        {
+            var o = System.Text.Json.Nodes.JsonNode.Parse(good)!.AsObject();
+            change(o);
+            return o;
+        }
+        return new TheoryData<string>
+        {
+            good[..(good.Length * 2 / 3)],                                                // cut off
+            Changed(o => o["PACKAGE"]![11]!.AsObject().Remove("IMG_URL")).ToJsonString(),  // the last game lacks its icon
+            Changed(o => o["RATE"] = "1O").ToJsonString(),                                  // a rate that is no number
+            Changed(o => o.Remove("X_IMG_URL")).ToJsonString(),
+            "[]",
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadLists))]
+    public void A_list_that_does_not_read_whole_is_logged_and_keeps_nothing(string list)
+    {
+        more.m_nViewRate = 50;
+        more.readList(list);
+        Assert.NotEmpty(log.Of(LogLevel.Error));
+        Assert.Empty(more.m_IconinfoVector);
+        Assert.All(more.g_etcInfo, e => Assert.Equal("", e.strUrl));
+        Assert.Equal(50, more.m_nViewRate);
+    }
+
     [Theory]
     [InlineData("WIN_PACKAGE|png|KR|pkg|https://x/l.json|1|0")]
     [InlineData("AOS_PACKAGE|gif|KR|pkg|https://x/l.json|1|0")]
