@@ -34,9 +34,15 @@ public sealed class UIMoregames : UIScreen
         var grid = UIBuild.Rect(root, "Grid", new Vector2(0, 30), new Vector2(680, 900));
         screen._moreBtns = Enumerable.Range(0, MoreManager.ICON_COUNT).Select(i => tile(grid, i, screen._soundButton)).ToArray();
 
-        screen._imgClose = button(root, "Close", new Vector2(-20, -20), new Vector2(84, 84), Anchors.TopRight, MoreButton.MOREBUTTON_TYPE.START, screen);
-        screen._imgMore = button(root, "More", new Vector2(-170, 60), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.MORE, screen);
-        screen._imgStart = button(root, "Start", new Vector2(170, 60), new Vector2(300, 120), Anchors.Bottom, MoreButton.MOREBUTTON_TYPE.START, screen);
+        // The game's own buttons stand until the frame's pictures replace them.
+        MoreButton? close = null, more = null, start = null;
+        close = control(MenuKit.IconButton(root, "ButtonRound_Red", "Icon_Close", new Vector2(-20, -20), 84, () => close!.OnClick(),
+            anchor: Anchors.TopRight, name: "Close"), MoreButton.MOREBUTTON_TYPE.START, screen);
+        more = control(UIBuild.Button(root, "Button_Orange", "MORE", new Vector2(-170, 60), new Vector2(300, 120), () => more!.OnClick(), 46,
+            Anchors.Bottom, "More"), MoreButton.MOREBUTTON_TYPE.MORE, screen);
+        start = control(UIBuild.Button(root, "Button_Green", "START", new Vector2(170, 60), new Vector2(300, 120), () => start!.OnClick(), 46,
+            Anchors.Bottom, "Start"), MoreButton.MOREBUTTON_TYPE.START, screen);
+        (screen._imgClose, screen._imgMore, screen._imgStart) = (close.GetComponent<Image>(), more.GetComponent<Image>(), start.GetComponent<Image>());
         UIManager.Instance.registScreen(Def.UI_MOREGAMES, screen);
     }
 
@@ -54,14 +60,12 @@ public sealed class UIMoregames : UIScreen
         return m;
     }
 
-    static Image button(RectTransform root, string name, Vector2 pos, Vector2 size, Vector2 anchor, MoreButton.MOREBUTTON_TYPE type, UIMoregames screen)
+    static MoreButton control(Button b, MoreButton.MOREBUTTON_TYPE type, UIMoregames screen)
     {
-        var b = UIBuild.Button(root, null, null, pos, size, anchor: anchor, name: name);
         var m = b.gameObject.AddComponent<MoreButton>();
         m._type = type;
         m._soundButton = screen._soundButton;
-        b.onClick.AddListener(m.OnClick);
-        return b.GetComponent<Image>()!;
+        return m;
     }
 
     protected override void OnEnable()
@@ -85,9 +89,9 @@ public sealed class UIMoregames : UIScreen
                 b.transform.localScale = Vector3.One * (cell / 220f);
                 fill(b, entry, etc);
             }
-        load(_imgClose, etc.strXbtnfile);
-        load(_imgMore, etc.strMorebtnfile);
-        load(_imgStart, etc.strStartbtnfile);
+        frame(_imgClose, etc.strXbtnfile);
+        frame(_imgMore, etc.strMorebtnfile);
+        frame(_imgStart, etc.strStartbtnfile);
     }
 
     static void fill(MoreButton b, MoreManager.IconInfo? entry, MoreManager.MoreEtcImgInfo etc)
@@ -104,6 +108,14 @@ public sealed class UIMoregames : UIScreen
         if (b._imgGotIt is null) return;
         b._imgGotIt.enabled = installed;
         if (installed) load(b._imgGotIt, etc.strGotitfile);
+    }
+
+    // A frame picture replaces the button's own look, its label or icon with it.
+    static void frame(Image? button, string file)
+    {
+        if (button is null || file.Length == 0 || !UtilsBowl.loadTextureFromFile(button, file)) return;
+        button.type = ImageType.Simple;
+        for (int i = 0; i < button.transform.childCount; i++) button.transform.GetChild(i).gameObject.SetActive(false);
     }
 
     // Pictures take the size the layout gives them, whatever size the server sent.

@@ -239,6 +239,12 @@ public sealed class MoreGamesListTests : IDisposable
             Assert.Equal(installed ? UIMoregames.Dimmed : Color.white, b._imgIcon!.color);
         }
         Assert.NotNull(screen._imgBg!.sprite);
+        // The frame's pictures stand in for the game's own buttons, their labels and icons gone.
+        Assert.All(new[] { screen._imgClose!, screen._imgMore!, screen._imgStart! }, b =>
+        {
+            Assert.Equal(32, b.sprite!.texture.width);   // the served picture's size
+            Assert.False(b.transform.GetChild(0).gameObject.activeSelf);
+        });
         Assert.False(CrossManager.Instance.getCrossCDNEnable());
 
         screen._imgStart!.GetComponent<MoreButton>()!.OnClick();
@@ -252,6 +258,8 @@ public sealed class MoreGamesListTests : IDisposable
         Fetch(11);
         var screen = Screen();
         Assert.All(screen._moreBtns, b => Assert.False(b.gameObject.activeSelf));
+        Assert.All(new[] { screen._imgClose!, screen._imgMore!, screen._imgStart! }, b =>
+            Assert.True(b.sprite is not null && b.transform.GetChild(0).gameObject.activeSelf));   // the game's own buttons
         UIManager.Instance.OnBackKey();
         f.host.Step();
         Assert.Equal([Def.SCENE_MAIN], f.scenes);
