@@ -31,7 +31,7 @@ public sealed class CheckPool(int threads)
             progress?.Invoke(Interlocked.Increment(ref done), distinct.Length);
         }
         if (threads == 1 || distinct.Length < 2)
-            for (int i = 0; i < distinct.Length; i++) report(i, FrameCheck.check(distinct[i], balls));
+            for (int i = 0; i < distinct.Length; i++) report(i, checkOne(distinct[i], balls));
         else
             runWorkers(distinct, balls, report);
         for (int i = 0; i < distinct.Length; i++) known[key(distinct[i])] = found[i];
@@ -78,6 +78,10 @@ public sealed class CheckPool(int threads)
         return start;
     }
 
+    /// <summary>A frame's layout, or a bonus game asked for in its place.</summary>
+    static FrameReport checkOne(string layout, IReadOnlyList<int> balls) =>
+        BonusCheck.isRequest(layout) ? BonusCheck.check(layout, balls) : FrameCheck.check(layout, balls);
+
     /// <summary>The worker's side: one line of balls and a layout in, one report out, until the input ends.</summary>
     public static void serve(TextReader input, TextWriter output)
     {
@@ -85,7 +89,7 @@ public sealed class CheckPool(int threads)
         {
             int tab = line.IndexOf('\t');
             var balls = line[..tab].Split(',').Select(int.Parse).ToArray();
-            output.WriteLine(JsonSerializer.Serialize(FrameCheck.check(line[(tab + 1)..], balls)));
+            output.WriteLine(JsonSerializer.Serialize(checkOne(line[(tab + 1)..], balls)));
             output.Flush();
         }
     }

@@ -23,30 +23,38 @@ public sealed record FrameReport(BallFrame[] balls, int throws)
 /// <summary>
 /// Plays one frame's layout on the real lane through the real ball, pins, obstacles and physics, every
 /// throw on a fresh lane so the results never depend on the order. The search is what a good player who
-/// knows the lane throws: four lines into either pocket, straight and from across the lane, and two that
-/// run down a side and steer in with the tilt, each released at moments spread over the cycle of the slowest moving obstacle, thrown with the
-/// first ball asked for. The good lines are the best third of them, and the other balls throw those. The
-/// second ball goes straight at the middle of the leave.
+/// knows the lane throws: straight into either pocket, and down either side steered in with the tilt
+/// half way or hooked in late, each released at moments spread over the cycle of the slowest moving
+/// obstacle, thrown with the first ball asked for. The good lines are the best third of them, and the
+/// other balls throw those. The second ball goes straight at the middle of the leave.
 /// </summary>
 public static class FrameCheck
 {
-    /// <summary>Where a straight ball meets the 1-3 pocket, and how far across a flick carries the ball per unit of drag by the pins.</summary>
+    /// <summary>Where a straight ball meets the 1-3 pocket.</summary>
     const float POCKET_X = 0.29f;
-    const float DRAG_REACH = 330f;
-    /// <summary>A steered line runs straight down the side of the lane, then a short tilt turns it into the pocket.</summary>
+    /// <summary>
+    /// A steered line runs straight down the side of the lane, then a short tilt turns it into the pocket;
+    /// a hook turns later and harder, round what stands just before the pins.
+    /// </summary>
     const float STEER_DELAY = 3f;
     const float STEER_TIME = 0.2f;
+    const float HOOK_DELAY = 3.8f;
+    const float HOOK_TIME = 0.35f;
     /// <summary>Release moments over the cycle of a moving layout.</summary>
     public const int MOMENTS = 2;
     const float AIM_LIMIT = 1.4f;
 
     public static readonly Shot[] LINES =
     [
-        line(POCKET_X, POCKET_X), line(-POCKET_X, -POCKET_X), line(-1.2f, POCKET_X), line(1.2f, -POCKET_X),
-        new(new ThrowPlan(-1.2f, 0f), 1, STEER_DELAY, STEER_TIME, 0f), new(new ThrowPlan(1.2f, 0f), -1, STEER_DELAY, STEER_TIME, 0f),
+        straight(POCKET_X), straight(-POCKET_X),
+        steer(-1.2f, STEER_DELAY, STEER_TIME), steer(1.2f, STEER_DELAY, STEER_TIME),
+        steer(-1.3f, HOOK_DELAY, HOOK_TIME), steer(1.3f, HOOK_DELAY, HOOK_TIME),
     ];
 
-    static Shot line(float fromX, float atX) => new(new ThrowPlan(fromX, (atX - fromX) / DRAG_REACH), 0, 0f, 0f, 0f);
+    /// <summary>Straight down from <paramref name="fromX"/>, tilted towards the middle after a delay.</summary>
+    static Shot steer(float fromX, float delay, float time) => new(new ThrowPlan(fromX, 0f), fromX < 0f ? 1 : -1, delay, time, 0f);
+
+    static Shot straight(float x) => new(new ThrowPlan(x, 0f), 0, 0f, 0f, 0f);
 
     /// <summary>Seconds after which the layout repeats what matters to a ball: the longest cycle of its moving obstacles, 0 when nothing moves.</summary>
     public static float cycle(IEnumerable<ObstacleData> layout) => layout.Select(o => o.action switch
@@ -112,7 +120,7 @@ public static class FrameCheck
     {
         var spots = Enumerable.Range(1, 10).Where(n => (standing & (1 << (n - 1))) != 0).Select(ThrowLane.pinSpot).ToArray();
         float x = Math.Clamp(spots.Average(p => p.X), -AIM_LIMIT, AIM_LIMIT);
-        return [line(x, x) with { wait = wait }];
+        return [straight(x) with { wait = wait }];
     }
 
     static void place(ThrowLane.Parts parts, List<ObstacleData> layout)

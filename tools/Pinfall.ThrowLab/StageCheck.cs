@@ -42,13 +42,18 @@ public static class StageCheck
 
     public static int goodTotal(IEnumerable<FrameReport> frames, int ball) => total(frames.Select(f => f.of(ball).good).ToArray());
 
-    public static int bestLinesTotal(IEnumerable<FrameReport> frames, int ball) => total(frames.Select(f => f.of(ball).bestLine).ToArray());
+    /// <summary>Each frame on whichever of the best line and the good player's frame scores more pins.</summary>
+    public static int bestLinesTotal(IEnumerable<FrameReport> frames, int ball) =>
+        total(frames.Select(f => f.of(ball)).Select(b => b.bestLine.Sum() >= b.good.Sum() ? b.bestLine : b.good).ToArray());
 
-    /// <summary>Checks stages from their layouts (the stage maker's, or the files'); a bonus stage is judged by <see cref="BonusRule"/>.</summary>
+    /// <summary>
+    /// Checks stages from their layouts (the stage maker's, or the files'). A bonus stage is a bonus game
+    /// of as many balls as it has frames (<see cref="BonusCheck"/>).
+    /// </summary>
     public static StageResult[] run(IReadOnlyList<(int level, bool bonus, int[] thresholds, int frameCount, string[] layouts)> stages,
         CheckPool pool, IReadOnlyList<int> balls, Action<int, int>? progress = null)
     {
-        var all = stages.Where(s => !s.bonus).SelectMany(s => s.layouts).ToArray();
+        var all = stages.SelectMany(s => s.bonus ? [BonusCheck.request(s.frameCount)] : s.layouts).ToArray();
         var reports = pool.check(all, balls, progress);
         int at = 0;
         var results = new List<StageResult>();
@@ -56,8 +61,10 @@ public static class StageCheck
         {
             if (s.bonus)
             {
-                results.Add(new StageResult(s.level, true, s.thresholds, BonusRule.total(s.frameCount, BonusRule.GOOD_PINS),
-                    BonusRule.total(s.frameCount, BonusRule.GOOD_PINS), BonusRule.total(s.frameCount, BonusRule.BEST_PINS), []));
+                var game = reports[at++];
+                int good(int b) => BonusCheck.total(game.of(b).good);
+                int best(int b) => Math.Max(good(b), BonusCheck.total(game.of(b).bestLine));
+                results.Add(new StageResult(s.level, true, s.thresholds, good(balls[0]), balls.Max(good), balls.Max(best), [game]));
                 continue;
             }
             var frames = reports[at..(at + s.layouts.Length)];
@@ -87,32 +94,5 @@ public static class StageCheck
         return $"stages checked: {results.Count}; 1 star reached with the starter ball: {results.Count(r => r.oneStar)} of {results.Count}; " +
                $"3 stars reached: {results.Count(r => r.threeStars)} of {results.Count}; " +
                $"hardest stage: {hardest.name} (its 1-star threshold {hardest.thresholds[0]}, reached score {hardest.starter})";
-    }
-}
-
-/// <summary>
-/// Bonus stages are judged by rule: their hundred pins stand only in the stage view's picture, not on a
-/// lane the ball can play, so no throw can be checked there. A good player's ball is taken to down
-/// <see cref="GOOD_PINS"/> more pins of the hundred, the best lines <see cref="BEST_PINS"/>. The running game
-/// counts each ball's pins down since the lane was last stood up, with strike and spare bonuses over those counts.
-/// </summary>
-public static class BonusRule
-{
-    public const int LANE_PINS = 100;
-    public const int GOOD_PINS = 30;
-    public const int BEST_PINS = 45;
-
-    /// <summary>The running game's total for balls that each down <paramref name="perBall"/> more pins.</summary>
-    public static int total(int balls, float perBall)
-    {
-        var scores = new List<Score>();
-        float down = 0f;
-        for (int i = 0; i < balls; i++)
-        {
-            down = Math.Min(LANE_PINS, down + perBall);
-            scores.Add(new Score { frame = i, round = 0, pinCount = (int)down });
-            if (down >= LANE_PINS) down = 0f;
-        }
-        return ScoreRules.totalScore(scores, 0);
     }
 }

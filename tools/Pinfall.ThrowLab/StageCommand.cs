@@ -50,10 +50,10 @@ public static class StageCommand
         foreach (var r in results)
         {
             Console.WriteLine($"stage {r.name}: thresholds {string.Join("/", r.thresholds)}; good player {r.starter} with the starter ball, " +
-                              $"{r.best} with the best ball, best lines {r.bestLines}{(r.bonus ? " (by rule)" : "")}");
+                              $"{r.best} with the best ball, best lines {r.bestLines}");
             for (int f = 0; f < r.frames.Length; f++)
-                Console.WriteLine($"  frame {f + 1}: " + string.Join("; ", r.frames[f].balls.Select(b =>
-                    $"ball {b.ball} best {b.best} typical {b.typical:0.0} good frame {string.Join(",", b.good)}")));
+                Console.WriteLine($"  {(r.bonus ? "game" : $"frame {f + 1}")}: " + string.Join("; ", r.frames[f].balls.Select(b =>
+                    $"ball {b.ball} best {b.best} typical {b.typical:0.0} good {(r.bonus ? "counts" : "frame")} {string.Join(",", b.good)}")));
         }
         Console.WriteLine($"{results.Sum(r => r.frames.Sum(f => f.throws))} throws in {clock.Elapsed.TotalSeconds:0} s on {threads} threads");
         Console.WriteLine(StageCheck.summary(results));

@@ -1,12 +1,15 @@
 namespace Pinfall.StageGen;
 
 /// <summary>One stage as the maker designs it: its file and the layouts of its frames.</summary>
-sealed record Stage(int level, bool bonus, StageData data, List<ObstacleData>[] frames);
+sealed record Stage(int level, bool bonus, StageData data, List<ObstacleData>[] frames)
+{
+    public string[] layouts => frames.Select(StageFile.formatFrame).ToArray();
+}
 
 /// <summary>
 /// How the stages grow harder with their number: backgrounds and lanes rotate, frame counts vary,
-/// obstacles come after the first stages and grow in number and kind, and the thresholds follow what a
-/// good player scores on each frame's layout.
+/// obstacles come after the first stages and grow in number and kind. The thresholds come later, from
+/// the stage check's play of the layouts (<see cref="Thresholds"/>).
 /// </summary>
 static class Design
 {
@@ -18,7 +21,7 @@ static class Design
     /// <summary>The bonus stages the stage map offers: 6, 10 and every tenth stage from 20.</summary>
     public static bool isBonusLevel(int level) => level is 6 or 10 || (level >= 20 && level % 10 == 0);
 
-    public static Stage normal(int level, Thresholds thresholds)
+    public static Stage normal(int level)
     {
         var r = new Rng(0x5EED0000UL + (ulong)level);
         float d = difficulty(level);
@@ -41,24 +44,27 @@ static class Design
             layouts[f] = Layouts.frame(r, level, d, count);
         }
 
-        var score = thresholds.normal(layouts, d);
-        // Gold grows with the stage and with the grade's threshold.
-        float rate = 2f + level / 100f;
-        var reward = score.Select(s => roundTo(s * rate, 10)).ToArray();
-        var data = new StageData(bg, lane, frames, score, reward, 0, new RewardType[StageData.GRADES]);
+        var data = new StageData(bg, lane, frames, new int[StageData.GRADES], new int[StageData.GRADES], 0, new RewardType[StageData.GRADES]);
         return new Stage(level, false, data, layouts);
     }
 
-    public static Stage bonus(int level, Thresholds thresholds)
+    /// <summary>The stage with its thresholds, and gold that grows with the stage and with the grade's threshold.</summary>
+    public static Stage graded(Stage s, int[] score)
+    {
+        float rate = 2f + s.level / 100f;
+        var reward = score.Select(v => roundTo(v * rate, 10)).ToArray();
+        return s with { data = s.data with { score = score, reward = reward } };
+    }
+
+    public static Stage bonus(int level)
     {
         float d = difficulty(level);
         int balls = level < 300 ? 3 : level < 700 ? 4 : 5;
-        var score = thresholds.bonus(balls, d);
         var item = (RewardType)(level / 10 % 5);
         var secondItem = (RewardType)((level / 10 + 2) % 5);
         RewardType[] kinds = [item, secondItem, RewardType.RES_DIAMOND, RewardType.VIP_BONUS];
         int[] reward = [1, 2, 5 + level / 50, 1];
-        var data = new StageData(BGType.BG_Bonus1, LaneType.Lane_Bonus1, balls, score, reward, 10 + level / 10, kinds);
+        var data = new StageData(BGType.BG_Bonus1, LaneType.Lane_Bonus1, balls, new int[StageData.GRADES], reward, 10 + level / 10, kinds);
         return new Stage(level, true, data, [new List<ObstacleData>()]);
     }
 

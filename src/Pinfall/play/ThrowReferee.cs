@@ -24,6 +24,8 @@ public sealed class ThrowReferee : Component
 {
     /// <summary>As the game: the rack is judged this long after the run ended.</summary>
     public const float ORGANIZE_DELAY = 2f;
+    /// <summary>As the game: a bonus lane's hundred pins are given this much longer.</summary>
+    public const float BONUS_ORGANIZE_EXTRA = 1f;
     /// <summary>Frames of the backswing drag, and screen fractions it covers.</summary>
     const int SWING_FRAMES = 8;
     const float SWING_DRAG = 0.2f;
@@ -31,6 +33,8 @@ public sealed class ThrowReferee : Component
     const float LYING_ANGLE = 45f;
 
     public ThrowLane.Parts parts = null!;
+    /// <summary>Seconds from the end of the run to the judging of the rack.</summary>
+    public float organizeDelay = ORGANIZE_DELAY;
     /// <summary>Ready the next ball by itself after each result (the playable scene); tests and the lab ready it.</summary>
     public bool autoReady;
     /// <summary>Plans thrown one after the other by themselves, for demonstrations and screenshots.</summary>
@@ -102,7 +106,7 @@ public sealed class ThrowReferee : Component
 
     IEnumerator judge(float runTime)
     {
-        yield return new WaitForSeconds(ORGANIZE_DELAY);
+        yield return new WaitForSeconds(organizeDelay);
         var pins = parts.pins;
         int lying = 0;
         for (int i = 0; i < pins._pins.Length; i++)

@@ -13,58 +13,74 @@ public static class ThrowRun
     public const float MAX_SECONDS = 40f;
 
     /// <param name="ball">The equipped ball (its blast force and reach).</param>
-    /// <param name="tilt">-1 steers left, 1 right, 0 not at all; held from the release on.</param>
+    /// <param name="tilt">-1 steers left, 1 right, 0 not at all.</param>
     /// <param name="layout">Places obstacles on the lane before the throw.</param>
     /// <param name="wait">Seconds the lane runs before the ball is readied, as a player waits for moving obstacles.</param>
     /// <param name="standing">Pins standing before the throw (bit n - 1 for pin n), as for the second ball of a frame.</param>
     /// <param name="tiltDelay">Seconds from the release to the tilt.</param>
     /// <param name="tiltTime">Seconds the tilt is held; for good when left out.</param>
     public static ThrowResult play(ThrowPlan plan, int ball = 0, int tilt = 0, Action<ThrowLane.Parts>? layout = null, float wait = 0f,
-        int standing = ScoreRules.FULL_RACK, float tiltDelay = 0f, float tiltTime = float.PositiveInfinity)
+        int standing = ScoreRules.FULL_RACK, float tiltDelay = 0f, float tiltTime = float.PositiveInfinity) =>
+        run(false, plan, ball, tilt, layout, wait, pin => (standing & (1 << pin)) != 0, tiltDelay, tiltTime,
+            (referee, _) => referee.lastResult!.Value, new ThrowResult(-1, 0, float.PositiveInfinity, 0));
+
+    /// <summary>
+    /// One throw on the bonus lane at its hundred pins in ten groups, judged after the bonus game's longer
+    /// wait. <paramref name="standing"/> holds the pins standing before it by pin number - 1 (all when left
+    /// out); the answer holds those standing after it, or is null when the run hung.
+    /// </summary>
+    public static bool[]? playBonus(ThrowPlan plan, int ball = 0, int tilt = 0, bool[]? standing = null,
+        float tiltDelay = 0f, float tiltTime = float.PositiveInfinity) =>
+        run(true, plan, ball, tilt, null, 0f, pin => standing?[pin] ?? true, tiltDelay, tiltTime,
+            (_, groups) => groups.SelectMany(g => Enumerable.Range(0, g._pins.Length).Select(i => !g.isClearPin(i))).ToArray(), null);
+
+    static T run<T>(bool bonusLane, ThrowPlan plan, int ball, int tilt, Action<ThrowLane.Parts>? layout, float wait,
+        Func<int, bool> stands, float tiltDelay, float tiltTime, Func<ThrowReferee, PinControl[], T> judged, T hung)
     {
         var data = Directory.CreateTempSubdirectory("pinfall-throw-").FullName;
-        try { return play(data, plan, ball, tilt, layout, wait, standing, tiltDelay, tiltTime); }
-        finally { Directory.Delete(data, recursive: true); }
-    }
-
-    static ThrowResult play(string data, ThrowPlan plan, int ball, int tilt, Action<ThrowLane.Parts>? layout, float wait,
-        int standing, float tiltDelay, float tiltTime)
-    {
-        using var host = new HeadlessHost(data);
-        PlayerInfo.Instance.equipBall = ball;
-        ThrowReferee referee = null!;
-        host.runtime.Scenes.Register(SCENE, () =>
+        try
         {
-            var parts = ThrowLane.build();
-            layout?.Invoke(parts);
-            using (Runtime.Current.DeferActivation())
+            using var host = new HeadlessHost(data);
+            PlayerInfo.Instance.equipBall = ball;
+            GameManager.Instance.isBonusStage = bonusLane;
+            ThrowReferee referee = null!;
+            PinControl[] groups = [];
+            host.runtime.Scenes.Register(SCENE, () =>
             {
-                referee = new GameObject("ThrowReferee").AddComponent<ThrowReferee>();
-                referee.parts = parts;
-            }
-        });
-        host.runtime.ChangeScene(SCENE);
-        host.Step();
-        host.RunFrames((int)MathF.Round(wait / HeadlessHost.FrameTime));
-        referee.ready();
-        var pins = referee.parts.pins;
-        for (int i = 0; i < pins._pins.Length; i++)
-            if ((standing & (1 << i)) == 0) pins.hidePin(i);
-        referee.StartCoroutine(referee.drag(plan));
-        if (tilt != 0)
-        {
-            var key = tilt < 0 ? KeyCode.Left : KeyCode.Right;
-            host.RunUntil(() => referee.parts.ball.ballStatus == MoveBall.BallStatus.MOVE, 60);
-            host.RunFrames((int)MathF.Round(tiltDelay / HeadlessHost.FrameTime));
-            host.Key(key, true);
-            if (float.IsFinite(tiltTime))
+                (var parts, groups) = bonusLane ? GameSceneBuilder.buildLane(true) : (ThrowLane.build(), []);
+                if (groups.Length == 0) groups = [parts.pins];
+                layout?.Invoke(parts);
+                using (Runtime.Current.DeferActivation())
+                {
+                    referee = new GameObject("ThrowReferee").AddComponent<ThrowReferee>();
+                    referee.parts = parts;
+                    if (bonusLane) referee.organizeDelay = ThrowReferee.ORGANIZE_DELAY + ThrowReferee.BONUS_ORGANIZE_EXTRA;
+                }
+            });
+            host.runtime.ChangeScene(SCENE);
+            host.Step();
+            host.RunFrames((int)MathF.Round(wait / HeadlessHost.FrameTime));
+            referee.ready();
+            for (int g = 0, pin = 0; g < groups.Length; g++)
+                for (int i = 0; i < groups[g]._pins.Length; i++, pin++)
+                    if (!stands(pin)) groups[g].hidePin(i);
+            referee.StartCoroutine(referee.drag(plan));
+            if (tilt != 0)
             {
-                host.RunFrames((int)MathF.Round(tiltTime / HeadlessHost.FrameTime));
-                host.Key(key, false);
+                var key = tilt < 0 ? KeyCode.Left : KeyCode.Right;
+                host.RunUntil(() => referee.parts.ball.ballStatus == MoveBall.BallStatus.MOVE, 60);
+                host.RunFrames((int)MathF.Round(tiltDelay / HeadlessHost.FrameTime));
+                host.Key(key, true);
+                if (float.IsFinite(tiltTime))
+                {
+                    host.RunFrames((int)MathF.Round(tiltTime / HeadlessHost.FrameTime));
+                    host.Key(key, false);
+                }
             }
+            return host.RunUntil(() => referee.lastResult is not null, (int)(MAX_SECONDS / HeadlessHost.FrameTime))
+                ? judged(referee, groups)
+                : hung;
         }
-        if (!host.RunUntil(() => referee.lastResult is not null, (int)(MAX_SECONDS / HeadlessHost.FrameTime)))
-            return new ThrowResult(-1, 0, float.PositiveInfinity, 0);
-        return referee.lastResult!.Value;
+        finally { Directory.Delete(data, recursive: true); }
     }
 }

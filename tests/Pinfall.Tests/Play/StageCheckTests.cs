@@ -53,6 +53,21 @@ public sealed class StageCheckTests
         Assert.Equal(1.5f, FrameCheck.cycle([slide with { action = Action.ROTATE, actionTime = 3f }]));
     }
 
+    [Theory]
+    [InlineData(EARLY, false)]
+    [InlineData(MIDDLE, false)]
+    [InlineData(LATE, false)]
+    [InlineData(20, true)]
+    public void A_good_player_reaches_one_star_on_the_stage_files_with_the_starter_ball(int level, bool bonus)
+    {
+        var result = StageCheck.run([StageCheck.load(level, bonus)], new CheckPool(1), starter)[0];
+        Assert.True(result.oneStar, $"stage {result.name}: one star at {result.thresholds[0]}, the good player reaches {result.starter}");
+        Assert.True(result.thresholds[0] > 0);
+    }
+
+    // Stages of few frames and few moving obstacles, to keep the test short.
+    const int EARLY = 8, MIDDLE = 516, LATE = 979;
+
     public static TheoryData<int[][], int> Frames => new()
     {
         { [[10], [10], [10]], 90 },
@@ -67,6 +82,24 @@ public sealed class StageCheckTests
     [MemberData(nameof(Frames))]
     public void Frames_add_up_by_the_running_games_rules_with_the_last_frame_played_out(int[][] frames, int total) =>
         Assert.Equal(total, StageCheck.total(frames));
+
+    [Theory]
+    [InlineData(new[] { 64, 71, 75 }, 356)]
+    [InlineData(new[] { 100, 100, 100 }, 500)]
+    [InlineData(new[] { 100, 30 }, 160)]
+    [InlineData(new[] { 20, 45, 90, 100 }, 490)]
+    public void A_bonus_game_counts_each_ball_as_a_frame_of_the_pins_down_since_the_field_stood_up(int[] counts, int total) =>
+        Assert.Equal(total, BonusCheck.total(counts));
+
+    [Fact]
+    public void A_bonus_throw_meets_only_the_pins_left_standing_across_the_field()
+    {
+        // Only the rack in the middle of the front row, pins 11 to 20, stands; the ball goes straight at it.
+        var middle = Enumerable.Range(0, BonusCheck.FIELD_PINS).Select(p => p is >= 10 and < 20).ToArray();
+        var after = ThrowRun.playBonus(new ThrowPlan(0f, 0f), standing: middle)!;
+        Assert.All(after.Take(10).Concat(after.Skip(20)), Assert.False);
+        Assert.Contains(false, after.Skip(10).Take(10));
+    }
 
     [Theory]
     [InlineData("540-560", 21)]
