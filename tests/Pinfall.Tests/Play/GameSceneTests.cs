@@ -72,7 +72,8 @@ public sealed class GameSceneTests
         Assert.True(g.myScore.Sum(s => s.pinCount) > 0, "the pins fell");
         int total = g.game.getTotalScore(Def.PLAYER_1);
         Assert.Equal([total < GameManager.Instance.stageScore1 ? Def.POPUP_CONTINUE : Def.POPUP_GAMEOVER], g.popups.opened);
-        Assert.Equal(35, GameManager.Instance.stageScore1);
+        Assert.Equal(StageFile.parseStage(StageFile.loadText(StageFile.stagePath(1, false), out _)!, false, out _)!.score[0],
+            GameManager.Instance.stageScore1);
 
         // The board of the real screen: its total, the last frame's running score, and the marks of the regular frames.
         var board = g.ingame!._currentUI!._myScoreManager!;
