@@ -65,6 +65,21 @@ public sealed class StageCheckTests
         Assert.True(result.thresholds[0] > 0);
     }
 
+    [Fact]
+    public void The_last_line_counts_the_stars_reached_and_names_the_stage_closest_to_failing()
+    {
+        StageResult stage(int level, bool bonus, int[] thresholds, int starter, int best) => new(level, bonus, thresholds, starter, best, best, []);
+        var results = new[]
+        {
+            stage(5, false, [20, 40, 60, 90], 30, 70),
+            stage(6, false, [50, 60, 70, 90], 40, 45),
+            stage(6, true, [200, 270, 345, 500], 205, 210),
+            stage(7, false, [30, 40, 50, 90], 28, 45),
+        };
+        Assert.Equal("stages checked: 4; 1 star reached with the starter ball: 2 of 4; 3 stars reached: 1 of 4; " +
+                     "hardest stage: 6 (its 1-star threshold 50, reached score 40)", StageCheck.summary(results));
+    }
+
     // Stages of few frames and few moving obstacles, to keep the test short.
     const int EARLY = 8, MIDDLE = 516, LATE = 979;
 
