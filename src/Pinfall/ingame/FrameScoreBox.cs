@@ -35,13 +35,10 @@ public sealed class FrameScoreBox : Component
     static void show(Text? cell, string mark)
     {
         if (cell is null) return;
-        cell.text = mark;
+        // a hundred-pin ball counts in two or three digits: they shrink into their cell instead of spilling over
+        cell.setFitted(mark, MARK_SIZE, CELL_MARGIN);
         // strikes and spares stand out from plain counts
         cell.color = mark is "X" or "/" ? MarkRed : Ink;
-        // a hundred-pin ball counts in two or three digits: they shrink into their cell instead of spilling over
-        cell.fontSize = MARK_SIZE;
-        float width = cell.preferredWidth, room = cell.rectTransform.rect.width - CELL_MARGIN;
-        if (width > room) cell.fontSize = MARK_SIZE * room / width;
     }
 
     const float MARK_SIZE = 28f;

@@ -10,6 +10,8 @@ namespace Pinfall;
 public abstract class BalanceButton : Component
 {
     public static readonly Vector2 Size = new(230, 64);
+    const float AMOUNT_SIZE = 30f;
+    const float AMOUNT_MARGIN = 4f;
 
     public bool _isIngameButton;
     public AudioClip? _soundButton;
@@ -32,6 +34,9 @@ public abstract class BalanceButton : Component
     /// <summary>Joins (and shows the balance) or leaves the profile's event of this currency.</summary>
     protected abstract void follow(PlayerInfo profile, bool join);
 
+    /// <summary>A balance of billions of gold still fits between the currency and the plus sign.</summary>
+    protected static void showAmount(Text? amount, string text) => amount?.setFitted(text, AMOUNT_SIZE, AMOUNT_MARGIN);
+
     /// <summary>The button's well, <paramref name="pos"/> from the parent's <paramref name="anchor"/>, with its component.</summary>
     protected static T build<T>(Transform parent, string icon, Vector2 pos, Vector2? anchor, bool isIngame, Action<T, Text> bind, Func<T, Action> click)
         where T : BalanceButton, new()
@@ -40,7 +45,7 @@ public abstract class BalanceButton : Component
         well.pressedScale = 0.97f;
         well.GetComponent<Image>()!.color = new Color(0.08f, 0.12f, 0.28f, 0.92f);
         UIBuild.Image(well.transform, icon, new Vector2(-16, 0), new Vector2(76, 76), Anchors.Left).raycastTarget = false;
-        var amount = UIBuild.Text(well.transform, "0", new Vector2(2, 0), new Vector2(124, 50), 30, Color.white, bold: true, name: "Amount");
+        var amount = UIBuild.Text(well.transform, "0", new Vector2(2, 0), new Vector2(124, 50), AMOUNT_SIZE, Color.white, bold: true, name: "Amount");
         amount.wrap = false;
         var plus = UIBuild.Image(well.transform, "ButtonRound_Green", new Vector2(12, 0), new Vector2(54, 54), Anchors.Right, name: "Plus");
         plus.raycastTarget = false;

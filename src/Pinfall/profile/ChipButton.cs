@@ -20,7 +20,7 @@ public sealed class ChipButton : BalanceButton
 
     public void refreshChip(long chip)
     {
-        if (_chip is not null) _chip.text = UtilsBowl.getLongNumberUnit(chip);
+        showAmount(_chip, UtilsBowl.getLongNumberUnit(chip));
     }
 
     public void showChipShop()

@@ -20,7 +20,7 @@ public sealed class DiamondButton : BalanceButton
 
     public void setDiamond(int diamond)
     {
-        if (_diamondText is not null) _diamondText.text = UtilsBowl.getCommaNum(diamond);
+        showAmount(_diamondText, UtilsBowl.getCommaNum(diamond));
     }
 
     public void showDiamondShop()

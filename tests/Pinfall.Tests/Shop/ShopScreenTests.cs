@@ -137,6 +137,29 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5_000, 3, false)]
+    [InlineData(999_999_999, 987_654, true)]
+    [InlineData(1_234_567_890, 12_345_678, true)]
+    [InlineData(99_999_999_999_999, int.MaxValue, true)]
+    public void A_balance_of_any_size_fits_between_its_currency_and_plus_sign(long gold, int diamonds, bool shrunk)
+    {
+        var canvas = UIBuild.Canvas().transform;
+        var p = PlayerInfo.Instance;
+        var chip = ChipButton.Build(canvas, System.Numerics.Vector2.Zero);
+        var diamond = DiamondButton.Build(canvas, System.Numerics.Vector2.Zero);
+        p.Gold = gold;
+        p.Diamond = diamonds;
+        foreach (var amount in new[] { chip._chip!, diamond._diamondText! })
+        {
+            Assert.InRange(amount.preferredWidth, 1f, amount.rectTransform.rect.width);
+            Assert.Equal(shrunk, amount.fontSize < 30f);
+        }
+        // a balance that falls back to a short number takes the full size again
+        p.Gold = 7;
+        Assert.Equal(30f, chip._chip!.fontSize);
+    }
+
+    [Theory]
     [InlineData(false, false, Def.POPUP_SHOP, 1)]
     [InlineData(false, true, Def.POPUP_SHOP_GOLD, 0)]
     [InlineData(true, false, Def.POPUP_SHOP, 0)]
