@@ -37,6 +37,17 @@ static class Children
         return (values.ToArray(), arrivals.ToArray());
     }
 
+    /// <summary>
+    /// A bare program opens the sound device where the game would (a raylib program with sound), so both sides
+    /// meet the same device: on ALSA's null device raylib's mixing thread never blocks and keeps a core busy.
+    /// </summary>
+    public static bool OpenSound()
+    {
+        if (!Pinfall.Engine.SoundOutput.Present()) return false;
+        Raylib_cs.Raylib.InitAudioDevice();
+        return Raylib_cs.Raylib.IsAudioDeviceReady();
+    }
+
     /// <summary>Prints numbers for the parent, at once.</summary>
     public static void Say(IEnumerable<double> values)
     {

@@ -87,6 +87,7 @@ static class FrameBench
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Width, Height, "bare");
+        bool sound = Children.OpenSound();
         var shader = RL.Raylib.LoadShaderFromMemory(SceneRenderer.VertexShader, SceneRenderer.FragmentShader);
         shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = RL.Raylib.GetShaderLocation(shader, "matNormal");
@@ -135,6 +136,7 @@ static class FrameBench
             if (last != 0) times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
         }
+        if (sound) RL.Raylib.CloseAudioDevice();
         RL.Raylib.CloseWindow();
         Children.Say(times);
         return 0;

@@ -60,6 +60,7 @@ static class StartBench
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.VSyncHint);
         RL.Raylib.InitWindow(720, 1280, "bare");
+        bool sound = Children.OpenSound();
         var shader = RL.Raylib.LoadShaderFromMemory(SceneRenderer.VertexShader, SceneRenderer.FragmentShader);
         var material = RL.Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -71,6 +72,7 @@ static class StartBench
         RL.Raylib.EndMode3D();
         RL.Raylib.EndDrawing();
         Children.Say([0]);
+        if (sound) RL.Raylib.CloseAudioDevice();
         RL.Raylib.CloseWindow();
         return 0;
     }
