@@ -137,17 +137,22 @@ internal sealed class SceneRenderer : IDisposable
         SetVec3(locFogColor, new Vector3(bg.r, bg.g, bg.b));
         RL.Raylib.SetShaderValue(shader, locFogDensity, fogDensity, RL.ShaderUniformDataType.Float);
 
+        // Solid meshes near to far, so the depth test spares the shading of what lies behind them; then the
+        // transparent ones far to near, without writing depth.
+        solid.Clear();
+        clear.Clear();
         var renderers = rt.Registry<MeshRenderer>();
-        foreach (var r in renderers)
-            if (!r.material.transparent) DrawOne(r);
-        // Transparent meshes last, far to near, without writing depth.
-        var clear = renderers.Where(r => r.material.transparent)
-            .OrderByDescending(r => Vector3.DistanceSquared(r.transform.position, pos)).ToArray();
-        if (clear.Length > 0)
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i] is { mesh: not null } r)
+                (r.material.transparent ? clear : solid).Add((Vector3.DistanceSquared(r.transform.position, pos), i, r));
+        solid.Sort(nearFirst);
+        foreach (var (_, _, r) in solid) DrawOne(r);
+        if (clear.Count > 0)
         {
+            clear.Sort(farFirst);
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.DisableDepthMask();
-            foreach (var r in clear) DrawOne(r);
+            foreach (var (_, _, r) in clear) DrawOne(r);
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.EnableDepthMask();
         }
@@ -160,9 +165,15 @@ internal sealed class SceneRenderer : IDisposable
         RL.Rlgl.EnableBackfaceCulling();
     }
 
+    // Distance squared from the camera, and the place in the registry to keep equal distances in a steady order.
+    readonly List<(float distance, int order, MeshRenderer r)> solid = new(), clear = new();
+    static readonly Comparison<(float distance, int order, MeshRenderer r)> nearFirst =
+        (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.order.CompareTo(b.order);
+    static readonly Comparison<(float distance, int order, MeshRenderer r)> farFirst =
+        (a, b) => a.distance != b.distance ? b.distance.CompareTo(a.distance) : a.order.CompareTo(b.order);
+
     unsafe void DrawOne(MeshRenderer r)
     {
-        if (r.mesh is null) return;
         var m = r.material;
         var tex = m.mainTexture is { } mt ? GpuTextures.Get(mt) : white;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
@@ -170,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
         RL.Raylib.SetShaderValue(shader, locSpecular, m.specular, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(shader, locLit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(shader, locTexScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
-        RL.Raylib.DrawMesh(meshes.Get(r.mesh), material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        RL.Raylib.DrawMesh(meshes.Get(r.mesh!), material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
     }
 
     void SetVec3(int loc, Vector3 v) => RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3);
