@@ -26,17 +26,18 @@ public static class Program
         var (options, error) = HostOptions.Parse(rest);
         if (options is null) return Refuse(error!);
 
-        var catalogue = Catalogue.Read();
+        // Read only when a name is asked for: it builds a scratch runtime, a dear part of a plain start.
+        Catalogue? catalogue = options.scene is not null || popup is not null ? Catalogue.Read() : null;
         if (options.scene is { } askedScene)
         {
-            if (Match(catalogue.scenes, askedScene) is not { } scene) return Refuse($"unknown scene '{askedScene}'", catalogue);
+            if (Match(catalogue!.scenes, askedScene) is not { } scene) return Refuse($"unknown scene '{askedScene}'", catalogue);
             options = options with { scene = scene };
         }
         PopupRequest? request = null;
         if (popup is not null)
         {
             var parts = popup.Split('=', 2);
-            if (Match(catalogue.popups, parts[0]) is not { } name) return Refuse($"unknown popup '{parts[0]}'", catalogue);
+            if (Match(catalogue!.popups, parts[0]) is not { } name) return Refuse($"unknown popup '{parts[0]}'", catalogue);
             int value = 0;
             if (parts.Length == 2 && !int.TryParse(parts[1], out value)) return Refuse($"{PopupOption} {name}=VALUE needs a whole number");
             request = new PopupRequest(name, value);
