@@ -28,7 +28,8 @@ public sealed class UIProfile : UIScreen
             Anchors.Top, "Name");
 
         var multi = Card(rt, new Vector2(0, 160), 480, "Icon_Versus", XmlLocalization.GetValue(212));
-        screen._txtRecord = UIBuild.Text(multi, "", new Vector2(0, 100), new Vector2(560, 56), 38, MenuKit.Ink, bold: true, name: "Record");
+        screen._txtRecord = UIBuild.Text(multi, "", new Vector2(0, 100), new Vector2(560, 56), RECORD_SIZE, MenuKit.Ink, bold: true, name: "Record");
+        screen._txtRecord.wrap = false;
         screen._txtMultiTotal = Line(multi, 30, XmlLocalization.GetValue(213));
         screen._txtMultiBest = Line(multi, -40, XmlLocalization.GetValue(214));
         screen._txtMultiStrike = Line(multi, -110, XmlLocalization.GetValue(215));
@@ -59,14 +60,21 @@ public sealed class UIProfile : UIScreen
     {
         UIBuild.Panel(card, "Panel_Inset", new Vector2(0, y), new Vector2(560, 60), name: "Row").raycastTarget = false;
         UIBuild.Text(card, label, new Vector2(-120, y), new Vector2(280, 56), 32, new Color(0.35f, 0.42f, 0.6f), TextAnchor.MiddleLeft, true);
-        return UIBuild.Text(card, "", new Vector2(130, y), new Vector2(260, 56), 34, MenuKit.Ink, TextAnchor.MiddleRight, true);
+        var value = UIBuild.Text(card, "", new Vector2(130, y), new Vector2(260, 56), VALUE_SIZE, MenuKit.Ink, TextAnchor.MiddleRight, true);
+        value.wrap = false;
+        return value;
     }
+
+    // a long career's counts shrink to fit their row instead of breaking onto a second line
+    const float RECORD_SIZE = 38f;
+    const float VALUE_SIZE = 34f;
+    const float FIT_MARGIN = 4f;
 
     protected override void OnEnable()
     {
         var p = PlayerInfo.Instance;
-        set(_txtName, "Player Record");
-        set(_txtRecord, recordText(p.win, p.draw, p.lose));
+        if (_txtName is not null) _txtName.text = "Player Record";
+        _txtRecord?.setFitted(recordText(p.win, p.draw, p.lose), RECORD_SIZE, FIT_MARGIN);
         set(_txtMultiTotal, count("{0} Score", p.multiTotalScore));
         set(_txtMultiBest, count("{0} Score", p.multiBestScore));
         set(_txtMultiStrike, count("{0} Count", p.multiStrikeCount));
@@ -87,10 +95,7 @@ public sealed class UIProfile : UIScreen
 
     static string count(string format, int value) => string.Format(CultureInfo.InvariantCulture, format, value);
 
-    static void set(Text? t, string s)
-    {
-        if (t is not null) t.text = s;
-    }
+    static void set(Text? t, string s) => t?.setFitted(s, VALUE_SIZE, FIT_MARGIN);
 
     public void gotoMain()
     {

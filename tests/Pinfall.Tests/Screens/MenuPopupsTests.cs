@@ -59,6 +59,26 @@ public sealed class MenuPopupsTests : IDisposable
     }
 
     [Fact]
+    public void A_long_careers_records_fit_their_rows_on_one_line()
+    {
+        player.win = 1_234_567;
+        player.lose = 7_654_321;
+        player.multiTotalScore = int.MaxValue;
+        player.multiStrikeCount = 987_654;
+        player.stageStrikeCount = 123_456;
+        player.stageSpareCount = 98_765;
+        ui.showScreen(Def.UI_PROFILE, 0);
+        var p = Assert.IsType<UIProfile>(ui.topScreen);
+        Text[] values = [p._txtRecord!, p._txtMultiTotal!, p._txtMultiBest!, p._txtMultiStrike!, p._txtMultiSpare!, p._txtLastStage!, p._txtTotalGetStar!,
+            p._txtStageStrike!, p._txtStageSpare!];
+        Assert.All(values, t => Assert.InRange(t.preferredWidth, 1f, t.rectTransform.rect.width));
+        Assert.All(values, t => Assert.False(t.wrap));
+        // only the long ones are drawn smaller: the best score of no match keeps the rows' size
+        Assert.True(p._txtMultiTotal!.fontSize < 34f);
+        Assert.Equal(34f, p._txtMultiBest!.fontSize);
+    }
+
+    [Fact]
     public void The_records_follow_the_profile_each_time_they_are_shown()
     {
         ui.showScreen(Def.UI_PROFILE, 0);
