@@ -45,6 +45,9 @@ internal static class ImageDecoder
         finally { RL.Raylib.UnloadImage(img); }
     }
 
+    /// <summary>No downloaded picture is worth more pixels than this (a 4096 square); its header alone is read.</summary>
+    internal const long MAX_PIXELS = 4096L * 4096;
+
     // Raylib reads no WebP; Skia does, with its own native library that needs nothing else installed.
     static (int width, int height, byte[] rgba)? DecodeWebP(byte[] bytes, out string? error)
     {
@@ -53,6 +56,11 @@ internal static class ImageDecoder
         if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0)
         {
             error = "the picture does not decode";
+            return null;
+        }
+        if ((long)codec.Info.Width * codec.Info.Height > MAX_PIXELS)
+        {
+            error = $"the picture is too large ({codec.Info.Width} x {codec.Info.Height})";
             return null;
         }
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

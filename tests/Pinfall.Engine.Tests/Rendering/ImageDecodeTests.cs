@@ -35,6 +35,27 @@ public sealed class ImageDecodeTests : IDisposable
         Assert.Equal(128, px[3]);
     }
 
+    /// <summary>A lossless WebP whose header claims a 16384 square, with a few bytes of picture after it.</summary>
+    static byte[] HugeWebp()
+    {
+        uint bits = (16384u - 1) | ((16384u - 1) << 14);   // width-1 and height-1, 14 bits each, no alpha, version 0
+        byte[] vp8l = [0x2f, (byte)bits, (byte)(bits >> 8), (byte)(bits >> 16), (byte)(bits >> 24), 0, 0, 0, 0, 0];
+        var file = new List<byte>();
+        file.AddRange("RIFF"u8.ToArray());
+        file.AddRange(BitConverter.GetBytes(4 + 8 + vp8l.Length));
+        file.AddRange("WEBPVP8L"u8.ToArray());
+        file.AddRange(BitConverter.GetBytes(vp8l.Length));
+        file.AddRange(vp8l);
+        return file.ToArray();
+    }
+
+    [Fact]
+    public void A_webp_whose_header_claims_more_pixels_than_a_picture_is_worth_is_refused_before_any_pixel_is_made()
+    {
+        Assert.Null(ImageDecoder.Decode(HugeWebp(), out string? error));
+        Assert.Contains("too large (16384 x 16384)", error);
+    }
+
     [Fact]
     public void A_cut_off_webp_file_does_not_decode()
     {
