@@ -11,6 +11,8 @@ public sealed class ItemBox : Component
 {
     /// <summary>First byte of the match message that tells the opponent an item was used.</summary>
     public const byte ITEM_USE_MESSAGE = 12;
+    const float COUNT_SIZE = 32f;
+    const float COUNT_MARGIN = 20f;
 
     public Image _imgIcon = null!;
     public Sprite? _sprIconOn, _sprIconOff;
@@ -91,13 +93,14 @@ public sealed class ItemBox : Component
     {
         if (n > 0)
         {
-            _count.text = n.ToString();
+            // a hoard of thousands shrinks into the button instead of spilling over its ends
+            _count.setFitted(n.ToString(), COUNT_SIZE, COUNT_MARGIN);
             _priceIcon.enabled = false;
             _priceBtn.sprite = _spriteBtnUse;
         }
         else
         {
-            _count.text = "100";
+            _count.setFitted("100", COUNT_SIZE);
             float w3 = _count.preferredWidth;
             _priceIcon.enabled = true;
             var rt = _priceIcon.rectTransform;
@@ -214,7 +217,7 @@ public sealed class ItemBox : Component
         box._spriteDiamond = UIBuild.Sprite("Icon_Diamond");
         box._button = UIBuild.Button(root, "Button_Green", null, new Vector2(0, -82), new Vector2(118, 62), box.useItem, name: "Use");
         box._priceBtn = box._button.GetComponent<Image>()!;
-        box._count = UIBuild.Text(box._button.transform, "", new Vector2(8, 3), new Vector2(100, 50), 32, bold: true, name: "Count");
+        box._count = UIBuild.Text(box._button.transform, "", new Vector2(8, 3), new Vector2(100, 50), COUNT_SIZE, bold: true, name: "Count");
         box._count.shadowColor = new Color(0, 0, 0, 0.4f);
         box._count.wrap = false;
         box._priceIcon = UIBuild.Image(box._button.transform, "Icon_Diamond", new Vector2(-30, 3), new Vector2(30, 30), name: "PriceIcon");

@@ -88,10 +88,10 @@ public sealed class GameFixture : IDisposable
         if (setup.realScreen) plantArt();
     }
 
-    /// <summary>The game's own pictures and flags, for the real screen.</summary>
+    /// <summary>The game's own pictures, flags and fonts, for the real screen.</summary>
     void plantArt()
     {
-        foreach (var folder in new[] { "Sprites", "Flag" })
+        foreach (var folder in new[] { "Sprites", "Flag", "Fonts" })
         {
             var from = Path.Combine(AppContext.BaseDirectory, "Resources", folder);
             var to = Directory.CreateDirectory(Path.Combine(resourceFolder, folder)).FullName;

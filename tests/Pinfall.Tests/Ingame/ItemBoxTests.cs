@@ -47,6 +47,26 @@ public sealed class ItemBoxTests
         Assert.Equal(0, PlayerInfo.Instance.Item_SizeUp);
     }
 
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(999, false)]
+    [InlineData(12_345, true)]
+    [InlineData(int.MaxValue, true)]
+    public void A_count_of_any_size_fits_its_button_and_the_price_after_it_takes_the_full_size(int owned, bool shrunk)
+    {
+        using var g = ready();
+        PlayerInfo.Instance.Item_GhostBall = owned;
+        g.ingame!.showItemBox();
+        var b = box(g, Def.ITEM_TYPE.GHOST_BALL);
+        Assert.Equal(owned.ToString(), b._count.text);
+        Assert.InRange(b._count.preferredWidth, 1f, b._count.rectTransform.rect.width);
+        Assert.Equal(shrunk, b._count.fontSize < 32f);
+
+        b.setCount(0);
+        Assert.Equal(b._price.ToString(), b._count.text);
+        Assert.Equal(32f, b._count.fontSize);
+    }
+
     [Fact]
     public void A_match_item_use_forms_its_message_for_the_opponent()
     {
