@@ -118,7 +118,8 @@ public static class StageScene
         MenuKit.IconButton(root, "ButtonRound_Blue", "Icon_Settings", new Vector2(-20, -26), 96, screen.showOption, anchor: Anchors.TopRight, name: "Settings");
         var well = UIBuild.Panel(root, "Panel_Inset", new Vector2(0, -38), new Vector2(300, 76), Anchors.Top, new Color(0.12f, 0.17f, 0.36f, 0.95f), "Stars");
         UIBuild.Image(well.transform, "Icon_Star", new Vector2(8, 2), new Vector2(78, 78), Anchors.Left).raycastTarget = false;
-        var total = UIBuild.Text(well.transform, "0/3000", new Vector2(44, 2), new Vector2(220, 70), 36, MenuKit.Cream, bold: true, name: "Total");
+        // between the star and the well's right end
+        var total = UIBuild.Text(well.transform, "0/3000", new Vector2(44, 2), new Vector2(200, 70), UIStageSelect.STAR_COUNT_SIZE, MenuKit.Cream, bold: true, name: "Total");
         total.wrap = false;
         screen._totalStarCount = total;
     }

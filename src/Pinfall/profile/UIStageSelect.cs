@@ -30,11 +30,11 @@ public sealed class UIStageSelect : UIScreen
         yield break;
     }
 
-    public void setTotalStar()
-    {
-        if (_totalStarCount is not null)
-            _totalStarCount.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", PlayerInfo.Instance.totalStar, UIProfile.MAX_STAR);
-    }
+    public const float STAR_COUNT_SIZE = 36f;
+
+    /// <summary>The stars earned of all there are; a four-digit count shrinks to stay inside its well.</summary>
+    public void setTotalStar() =>
+        _totalStarCount?.setFitted(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", PlayerInfo.Instance.totalStar, UIProfile.MAX_STAR), STAR_COUNT_SIZE, 8f);
 
     public void gotoMain()
     {

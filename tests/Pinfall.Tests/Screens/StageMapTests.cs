@@ -133,6 +133,23 @@ public sealed class StageMapTests : IDisposable
         Assert.Equal(Def.SCENE_STAGE, SceneManager.GetActiveScene().name);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1000, true)]
+    public void The_star_total_stays_inside_its_well_right_of_the_star(int stagesOnThreeStars, bool shrunk)
+    {
+        for (int stage = 1; stage <= stagesOnThreeStars; stage++) player.setClearGrade(stage, 3);
+        Map();
+        var total = Assert.IsType<UIStageSelect>(MenusFixture.ui.topScreen)._totalStarCount!;
+        Assert.Equal($"{stagesOnThreeStars * 3}/3000", total.text);
+        var well = (RectTransform)total.transform.parent!;
+        var box = total.rectTransform;
+        // the box lies inside the well, the line inside the box
+        Assert.InRange(box.anchoredPosition.X + box.rect.width / 2, 0f, well.rect.width / 2);
+        Assert.InRange(total.preferredWidth, 1f, box.rect.width);
+        Assert.Equal(shrunk, total.fontSize < UIStageSelect.STAR_COUNT_SIZE);
+    }
+
     [Fact]
     public void The_star_total_counts_every_grade_up_to_three()
     {
