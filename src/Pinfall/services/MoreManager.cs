@@ -14,6 +14,8 @@ public sealed class MoreManager : Component, IPluginReceiver
 {
     public const string OBJECT_NAME = "MoreManager";
     public const int ICON_COUNT = 12;
+    /// <summary>No list brings more games than this; the rest are dropped, so no list can start downloads without end.</summary>
+    public const int MAX_GAMES = 100;
     public const int ETC_COUNT = 6;
     public const int DEFAULT_VIEW_RATE = 10;
 
@@ -214,7 +216,7 @@ public sealed class MoreManager : Component, IPluginReceiver
             bool cached = File.Exists(file);
             games.Add(new IconInfo { nExist = cached ? 1 : 0, strImgfile = cached ? file : url, strPackage = package, strUrl = url });
         }
-        return games;
+        return games.Count > MAX_GAMES ? games[..MAX_GAMES] : games;
     }
 
     static bool allowedAddress(string url)

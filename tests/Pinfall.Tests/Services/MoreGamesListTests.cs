@@ -99,6 +99,15 @@ public sealed class MoreGamesListTests : IDisposable
         };
     }
 
+    [Fact]
+    public void A_list_takes_its_first_hundred_games_and_no_more()
+    {
+        var games = Enumerable.Range(0, MoreManager.MAX_GAMES + 30)
+            .Select(i => PublisherContent.MoreGame($"http://127.0.0.1:9/icon{i}", $"com.maker.game{i}"));
+        more.readList(PublisherContent.MoreList("http://127.0.0.1:9", games));
+        Assert.Equal(Enumerable.Range(0, MoreManager.MAX_GAMES).Select(i => $"com.maker.game{i}"), more.m_IconinfoVector.Select(g => g.strPackage));
+    }
+
     [Theory]
     [MemberData(nameof(BadLists))]
     public void A_list_that_does_not_read_whole_is_logged_and_keeps_nothing(string list)
