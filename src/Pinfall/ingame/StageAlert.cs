@@ -8,6 +8,8 @@ public sealed class StageAlert : Component
 {
     public const string STAGE_TEXT = "{0} STAGE";
 
+    public const float STAGE_TEXT_SIZE = 92f;
+
     public Text _stageText = null!;
     public GameObject _stageAlert = null!, _bonusAlert = null!, _100PinAlert = null!;
 
@@ -17,7 +19,8 @@ public sealed class StageAlert : Component
         bool pin100 = gm.gameMode == GameManager.GameModeType.PIN_100;
         bool bonus = !pin100 && gm.isBonusStage;
         _stageText.enabled = !pin100 && !bonus;
-        if (_stageText.enabled) _stageText.text = string.Format(STAGE_TEXT, PlayerInfo.Instance.level);
+        // the four digits of the last stages shrink to stay on the ribbon's plate
+        if (_stageText.enabled) _stageText.setFitted(string.Format(STAGE_TEXT, PlayerInfo.Instance.level), STAGE_TEXT_SIZE, PLATE_MARGIN);
         _stageAlert.SetActive(!pin100 && !bonus);
         _bonusAlert.SetActive(bonus);
         _100PinAlert.SetActive(pin100);
@@ -30,7 +33,7 @@ public sealed class StageAlert : Component
         a._stageAlert = banner(root, "Stage", null);
         a._bonusAlert = banner(root, "Bonus", "Word_BonusStage");
         a._100PinAlert = banner(root, "Pin100", "Word_100Pins");
-        a._stageText = UIBuild.Text(root, "", new Vector2(0, 4), new Vector2(640, 130), 92, new Color(1f, 0.92f, 0.45f), bold: true, name: "StageText");
+        a._stageText = UIBuild.Text(root, "", new Vector2(0, 4), new Vector2(PLATE_WIDTH, 130), STAGE_TEXT_SIZE, new Color(1f, 0.92f, 0.45f), bold: true, name: "StageText");
         a._stageText.outlineColor = new Color(0.3f, 0.1f, 0f);
         a._stageText.outlineWidth = 5f;
         a._stageText.shadowColor = new Color(0, 0, 0, 0.45f);
@@ -39,6 +42,11 @@ public sealed class StageAlert : Component
         root.gameObject.SetActive(false);
         return a;
     }
+
+    /// <summary>The width of the ribbon's plate that the stage's number is written on.</summary>
+    public const float PLATE_WIDTH = 560f;
+    /// <summary>Room left on the plate for the text's outline and the plate's gold rim.</summary>
+    public const float PLATE_MARGIN = 40f;
 
     static GameObject banner(RectTransform parent, string name, string? word)
     {

@@ -11,6 +11,7 @@ public static class TextFit
         text.text = content;
         text.fontSize = size;
         float width = text.preferredWidth, room = text.rectTransform.rect.width - margin;
-        if (width > room && room > 0f) text.fontSize = size * room / width;
+        // a hair under the exact ratio, so the layout's rounding never leaves the line a fraction over
+        if (width > room && room > 0f) text.fontSize = size * room / width * 0.995f;
     }
 }

@@ -218,6 +218,20 @@ public sealed class NoticeTests
         Assert.Equal(UIIngame.INGAME_UI_STAGE.FRAME_NOTICE, g.ingame._uiState);
     }
 
+    [Theory]
+    [InlineData(7, false)]
+    [InlineData(999, true)]
+    [InlineData(1000, true)]
+    public void The_stage_banner_writes_any_stage_number_on_its_plate(int level, bool shrunk)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, level = level });
+        var text = g.ingame!._stageAlert!._stageText;
+        g.ingame.setStageAlert(true);
+        Assert.Equal($"{level} STAGE", text.text);
+        Assert.InRange(text.preferredWidth, 1f, StageAlert.PLATE_WIDTH - StageAlert.PLATE_MARGIN);
+        Assert.Equal(shrunk, text.fontSize < StageAlert.STAGE_TEXT_SIZE);
+    }
+
     [Fact]
     public void The_stage_banner_names_the_stage_or_the_bonus_stage()
     {
