@@ -15,6 +15,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Bumped whenever the layer changes, so physics can refresh its filters.</summary>
     public int layerVersion { get; private set; }
 
+    /// <summary>Layer changes of every object, so physics can tell when none has changed.</summary>
+    internal static int layerChanges;
+
     /// <summary>Bumped whenever a component is added or removed, so systems can cache what the object carries.</summary>
     public int componentsVersion { get; private set; }
 
@@ -24,7 +27,7 @@ public sealed class GameObject : EngineObject
     public int layer
     {
         get => layerIndex;
-        set { if (layerIndex != value) { layerIndex = value; layerVersion++; } }
+        set { if (layerIndex != value) { layerIndex = value; layerVersion++; layerChanges++; } }
     }
 
     public bool activeSelf => activeSelfFlag;

@@ -180,9 +180,15 @@ public class Transform
     /// </summary>
     protected void SetLocalPositionWithinChange(Vector3 value) => localPos = value;
 
+    // Set on transforms that carry a fixed collider; any change of one raises watchedMoved, so the physics
+    // system walks its many fixed bodies only in steps after one of them moved.
+    internal bool watched;
+    internal static bool watchedMoved;
+
     void Changed()
     {
         version++;
+        if (watched) watchedMoved = true;
         OnChanged();
         foreach (var c in children) c.Changed();
     }

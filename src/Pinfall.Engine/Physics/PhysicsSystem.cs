@@ -133,8 +133,15 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void ShapeChanged(Collider c)
     {
-        if (c.body is { } b) b.shapesDirty = true;
+        if (c.body is not { } b) return;
+        b.shapesDirty = true;
+        if (b.isStatic) staticsDirty = true;
     }
+
+    // Whether a fixed body may need carrying into the world: a new one, a changed shape, a moved transform
+    // (Transform.watchedMoved) or a layer change anywhere.
+    bool staticsDirty;
+    int seenLayerChanges = -1;
 
     internal void Restructure() => structureDirty = true;
 
@@ -195,6 +202,8 @@ public sealed class PhysicsSystem : EngineSystem
                 b.colliders.Add(c);
                 c.body = b;
                 bodies.Add(b);
+                c.transform.watched = true;
+                staticsDirty = true;
             }
         }
         triggers.Sort((a, b) => a.id.CompareTo(b.id));
@@ -211,8 +220,11 @@ public sealed class PhysicsSystem : EngineSystem
     internal void Sync()
     {
         ResolveStructure();
+        bool statics = staticsDirty || Transform.watchedMoved || seenLayerChanges != GameObject.layerChanges;
+        (staticsDirty, Transform.watchedMoved, seenLayerChanges) = (false, false, GameObject.layerChanges);
         foreach (var b in bodies)
         {
+            if (b.isStatic && !statics) continue;
             try { SyncBody(b); }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException) { Broken(b, e.Message); }
         }
@@ -403,8 +415,13 @@ public sealed class PhysicsSystem : EngineSystem
             last.step = triggerStep;
             return last.overlaps;
         }
-        var inside = tc is BoxCollider bc ? BoxTest(bc, s, oq, op, rot, pos) : Inside.Maybe;
-        last.overlaps = inside == Inside.Whole || inside == Inside.Maybe && NarrowPhase.Overlap(ts, s, rot, oq, pos, op);
+        var inside = tc switch
+        {
+            BoxCollider bc => BoxTest(bc, s, oq, op, rot, pos),
+            _ when ts is SphereShape ball && s is BoxShape box => SphereBoxTest(ball.Radius, pos, box, oq, op),
+            _ => Inside.Maybe,
+        };
+        last.overlaps = inside is Inside.Whole or Inside.Partly || inside == Inside.Maybe && NarrowPhase.Overlap(ts, s, rot, oq, pos, op);
         (last.triggerRot, last.triggerPos, last.otherRot, last.otherPos, last.step) = (rot, pos, oq, op, triggerStep);
         return last.overlaps;
     }
@@ -419,29 +436,47 @@ public sealed class PhysicsSystem : EngineSystem
         staleTests.Clear();
     }
 
-    enum Inside { Apart, Maybe, Whole }
+    enum Inside { Apart, Maybe, Partly, Whole }
 
     /// <summary>
-    /// A box trigger against the box around a shape, in the trigger's frame: a shape whose box lies wholly inside
-    /// it or wholly beside it needs no exact test. A trigger over the whole lane holds every pin at once.
+    /// A box trigger against a convex shape by the shape's reach along the trigger's three axes: beyond the
+    /// trigger on one axis, it is apart; within it on all three, wholly inside; within on two and reaching in
+    /// on the third, partly inside (a standing pin across the pin area's floor). Only the rest needs the exact
+    /// test. A trigger over the whole lane holds every pin at once.
     /// </summary>
     static Inside BoxTest(BoxCollider trigger, RigidBodyShape shape, in JQuaternion shapeRot, in JVector shapePos, Quaternion rot, Vector3 pos)
     {
-        shape.CalculateBoundingBox(shapeRot, shapePos, out var box);
-        Vector3 min = box.Min, max = box.Max;
         var half = Vector3.Abs(trigger.size) * Vector3.Abs(trigger.transform.lossyScale) / 2;
-        var inv = Quaternion.Inverse(rot);
-        var center = Vector3.Transform((min + max) / 2 - pos, inv);
-        var e = (max - min) / 2;
-        var m = Matrix4x4.CreateFromQuaternion(inv);
-        // The shape box's reach along each of the trigger's axes.
-        var reach = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        var gap = Vector3.Abs(center);
-        if (gap.X - reach.X > half.X || gap.Y - reach.Y > half.Y || gap.Z - reach.Z > half.Z) return Inside.Apart;
-        return gap.X + reach.X < half.X && gap.Y + reach.Y < half.Y && gap.Z + reach.Z < half.Z ? Inside.Whole : Inside.Maybe;
+        Quaternion q = shapeRot, back = Quaternion.Conjugate(q);
+        Vector3 at = (Vector3)shapePos - pos;
+        int within = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            var axis = Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, rot);
+            float h = i == 0 ? half.X : i == 1 ? half.Y : half.Z;
+            float hi = Vector3.Dot(at + Reach(shape, q, back, axis), axis);
+            float lo = Vector3.Dot(at + Reach(shape, q, back, -axis), axis);
+            if (hi < -h || lo > h) return Inside.Apart;
+            if (lo > -h && hi < h) within++;
+        }
+        return within switch { 3 => Inside.Whole, 2 => Inside.Partly, _ => Inside.Maybe };
+    }
+
+    /// <summary>The shape's farthest point along a world direction, from the body's centre, in world axes.</summary>
+    static Vector3 Reach(RigidBodyShape shape, Quaternion q, Quaternion back, Vector3 direction)
+    {
+        JVector local = Vector3.Transform(direction, back);
+        shape.SupportMap(local, out var point);
+        return Vector3.Transform(point, q);
+    }
+
+    /// <summary>A sphere trigger against a box exactly (the lane's fixed parts a ball's reach meets): its centre's distance from the box.</summary>
+    static Inside SphereBoxTest(float radius, Vector3 center, BoxShape box, in JQuaternion boxRot, in JVector boxPos)
+    {
+        var local = Vector3.Transform(center - (Vector3)boxPos, Quaternion.Conjugate(boxRot));
+        Vector3 half = (Vector3)box.Size / 2;
+        var nearest = Vector3.Clamp(local, -half, half);
+        return Vector3.DistanceSquared(local, nearest) <= radius * radius ? Inside.Partly : Inside.Apart;
     }
 
     protected internal override void SceneChanged()

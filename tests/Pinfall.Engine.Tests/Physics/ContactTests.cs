@@ -183,6 +183,28 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_fixed_slab_moved_through_its_parent_or_put_on_an_ignored_layer_after_a_still_while_is_met_as_it_is_now()
+    {
+        using var w = new PhysicsWorld();
+        var holder = new GameObject("Holder");
+        var slab = PhysicsWorld.Box("Slab", Vector3.Zero, new Vector3(4, 1, 4));
+        slab.transform.SetParent(holder.transform, false);
+        var ball = w.Ball(new Vector3(0, 1, 0));
+        w.Steps(60);   // at rest on the slab, nothing moving
+        Assert.Equal(1f, ball.position.Y, 1);
+
+        holder.transform.position = new Vector3(0, -0.5f, 0);
+        var second = w.Ball(new Vector3(1.5f, 3, 0), name: "Second");
+        w.Steps(60);
+        Assert.Equal(0.5f, second.position.Y, 1);
+
+        slab.layer = LayerMask.NameToLayer("Pin");
+        Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Ball"), LayerMask.NameToLayer("Pin"));
+        w.Steps(60);
+        Assert.True(second.position.Y < -2);
+    }
+
+    [Fact]
     public void A_layer_change_takes_effect_at_the_next_step()
     {
         using var w = new PhysicsWorld();

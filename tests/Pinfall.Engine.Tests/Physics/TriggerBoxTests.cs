@@ -54,6 +54,41 @@ public class TriggerBoxTests
         Assert.Equal(overlaps ? ["TriggerEnter " + body.name, "TriggerExit " + body.name] : [], log.events);
     }
 
+    /// <summary>A sphere of radius 1 carried by a small ball, its centre placed in the frame of a turned unit post.</summary>
+    public static TheoryData<string, float, float, float, bool> SpherePlaces => new()
+    {
+        { "off a face, reaching it", 1.4f, 0f, 0f, true },
+        { "off a face, short of it", 1.6f, 0f, 0f, false },
+        { "off an edge, reaching it", 1.2f, 1.2f, 0f, true },
+        { "off an edge, short of it", 1.25f, 1.25f, 0f, false },
+        { "off a corner, short of it", 1.1f, 1.1f, 1.1f, false },
+        { "off a corner, reaching it", 1f, 1f, 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpherePlaces))]
+    public void A_sphere_trigger_on_a_body_reports_a_fixed_box_exactly_where_it_overlaps(string what, float x, float y, float z, bool overlaps)
+    {
+        using var w = new PhysicsWorld();
+        var turn = Quaternion.CreateFromYawPitchRoll(MathF.PI / 6, 0.2f, 0.1f);
+        var post = PhysicsWorld.Box("Post", new Vector3(0f, 5f, 20f), Vector3.One);
+        post.transform.rotation = turn;
+        var ball = w.Ball(new Vector3(30f, 5f, 0f), radius: 0.1f);
+        ball.useGravity = false;
+        var reach = new GameObject("Reach");
+        reach.transform.SetParent(ball.transform, false);
+        var sphere = reach.AddComponent<SphereCollider>();
+        sphere.radius = 1f;
+        sphere.isTrigger = true;
+        var log = reach.AddComponent<Recorder>();
+        w.Steps(2);
+        Assert.Empty(log.events);
+
+        ball.transform.position = post.transform.position + Vector3.Transform(new Vector3(x, y, z), turn);
+        w.Steps(1);
+        Assert.True((overlaps ? ["TriggerEnter Post"] : Array.Empty<string>()).SequenceEqual(log.events), what);
+    }
+
     [Fact]
     public void A_ball_sent_along_a_lane_long_trigger_enters_once_stays_every_step_and_exits_at_its_end()
     {
