@@ -154,6 +154,13 @@ public sealed class GdprManager : Component
 
     public void gdpr_openUrl(string url) => Application.OpenURL(url);
 
+    /// <summary>The player's yes, from the consent popup or the consent scene: kept, and the game goes on.</summary>
+    public static void agreeAndGoOn()
+    {
+        Instance.setAgree();
+        UIManager.Instance.changeScene(nextSceneAfterConsent());
+    }
+
     /// <summary>Where the game goes once the player has agreed: the more-games screen when it may be shown, else the menu.</summary>
     public static string nextSceneAfterConsent()
     {

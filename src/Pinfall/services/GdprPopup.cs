@@ -48,8 +48,7 @@ public sealed class GdprPopup : UIScreen
     public void setAgree()
     {
         SoundManager.PlaySound(_soundButton, 1f);
-        GdprManager.Instance.setAgree();
-        UIManager.Instance.changeScene(GdprManager.nextSceneAfterConsent());
+        GdprManager.agreeAndGoOn();
     }
 
     /// <summary>The answer is kept, and the game closes: it does not run without consent.</summary>

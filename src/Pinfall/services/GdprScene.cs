@@ -81,8 +81,7 @@ public sealed class GdprScene : UIScreen
     public void setAgree()
     {
         SoundManager.PlaySound(_soundButton, 1f);
-        GdprManager.Instance.setAgree();
-        UIManager.Instance.changeScene(GdprManager.nextSceneAfterConsent());
+        GdprManager.agreeAndGoOn();
     }
 
     /// <summary>Declining here stores nothing: the question comes again at the next start.</summary>
