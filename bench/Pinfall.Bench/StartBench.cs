@@ -19,7 +19,10 @@ static class StartBench
         Console.WriteLine($"start: process start to the first frame shown, {Pairs} pairs");
         var game = new List<double>();
         var bare = new List<double>();
-        Children.Run("start-bare");   // the files into the disk cache, for both sides alike
+        // The files into the disk cache, for both sides alike; and the game's first start after a build records
+        // the compilation profile its later starts replay.
+        Children.Run("start-bare");
+        Children.Run("start-game");
         for (int i = 0; i < Pairs; i++)
         {
             double g, b;

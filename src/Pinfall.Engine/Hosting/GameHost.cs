@@ -22,6 +22,7 @@ public static class GameHost
             Console.Error.WriteLine(e.Message);
             return NoDataFolderExit;
         }
+        CompileAhead(paths, options.headless);
         // Taken before the log is opened, so a second run leaves the first one's log alone.
         using var folder = DataFolder.Claim(paths.DataFolder);
         if (folder.inUse)
@@ -38,6 +39,19 @@ public static class GameHost
                 : WindowHost.Run(options, paths, boot, firstScene);
         }
         finally { Log.CloseFile(); }
+    }
+
+    /// <summary>
+    /// Compiles, on other cores, the methods the last run of this kind compiled (a profile kept with the temporary
+    /// files), while the main thread waits for the window and reads the first scene: most of a start is
+    /// first-use compilation. Without a profile, or where it cannot be kept, the run only records one.
+    /// </summary>
+    static void CompileAhead(AppPaths paths, bool headless)
+    {
+        try { Directory.CreateDirectory(paths.TempFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        System.Runtime.ProfileOptimization.SetProfileRoot(paths.TempFolder);
+        System.Runtime.ProfileOptimization.StartProfile(headless ? "headless.jitprofile" : "window.jitprofile");
     }
 
     /// <summary>Said once, at start, on the console and in the log; the game then runs on without keeping anything.</summary>
