@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using RL = Raylib_cs;
 
 namespace Pinfall.Engine;
@@ -39,24 +40,27 @@ internal static class WindowHost
         debugDraw = options.debugDraw;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(uncapped ? RL.ConfigFlags.ResizableWindow : RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
+        var rt = new Runtime(paths, headless: false);
+        var view = new GameView();
+        view.Fit(options.windowWidth, options.windowHeight);
+        rt.screenWidth = view.width;
+        rt.screenHeight = view.height;
+        // The first scene is read and built (and the sound device opened) on another thread while this one
+        // opens the window: building touches no GL, which stays on this thread, and the thread is joined
+        // before the first frame.
+        var first = new FirstScene(rt, boot, options.scene ?? firstScene);
         RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
         RL.Raylib.SetWindowMinSize(180, 320);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);   // Escape is the game's back key
         RL.Raylib.SetTargetFPS(uncapped ? 0 : 60);
-
-        var rt = new Runtime(paths, headless: false);
-        var audio = RaylibAudio.Open();
-        if (audio is not null) rt.Audio = audio;
         var renderer = new SceneRenderer();
-        var view = new GameView();
         int exit = 0;
         try
         {
-            view.Fit();
-            rt.screenWidth = view.width;
-            rt.screenHeight = view.height;
+            bool started = first.Join();
+            if (view.Fit()) { rt.screenWidth = view.width; rt.screenHeight = view.height; }
             rt.draw = () => Draw(rt, renderer, view);
-            if (!GameHost.Start(rt, boot, options.scene ?? firstScene)) return 2;
+            if (!started) return 2;
 
             var keys = new HashSet<KeyCode>();
             bool[] buttons = new bool[3];
@@ -98,6 +102,7 @@ internal static class WindowHost
         }
         finally
         {
+            first.Wait();
             rt.Dispose();
             renderer.Dispose();
             RL.Raylib.CloseWindow();
@@ -127,6 +132,41 @@ internal static class WindowHost
         RL.Raylib.EndDrawing();
     }
 
+    /// <summary>The first scene built on a thread of its own; joining hands its outcome to the window's thread.</summary>
+    sealed class FirstScene
+    {
+        readonly Thread thread;
+        bool started;
+        ExceptionDispatchInfo? fault;
+
+        public FirstScene(Runtime rt, Action<Runtime> boot, string scene)
+        {
+            thread = new Thread(() =>
+            {
+                try
+                {
+                    if (RaylibAudio.Open() is { } audio) rt.Audio = audio;
+                    started = GameHost.Start(rt, boot, scene);
+                }
+                catch (Exception e) { fault = ExceptionDispatchInfo.Capture(e); }
+            }, MainSizedStack) { Name = "first scene", IsBackground = true };
+            thread.Start();
+        }
+
+        // As deep as the main thread's, for whatever a scene's building calls.
+        const int MainSizedStack = 8 << 20;
+
+        /// <summary>Whether the scene was started; a fault in building rises here.</summary>
+        public bool Join()
+        {
+            thread.Join();
+            fault?.Throw();
+            return started;
+        }
+
+        public void Wait() => thread.Join();
+    }
+
     /// <summary>The letterboxed game view inside the window.</summary>
     sealed class GameView
     {
@@ -139,9 +179,11 @@ internal static class WindowHost
         public bool letterboxed => width != windowWidth || height != windowHeight;
 
         /// <summary>Fits the view to the window; true when its size changed.</summary>
-        public bool Fit()
+        public bool Fit() => Fit(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
+
+        /// <summary>Fits the view to a window of <paramref name="ww"/> by <paramref name="wh"/> pixels; true when its size changed.</summary>
+        public bool Fit(int ww, int wh)
         {
-            int ww = RL.Raylib.GetScreenWidth(), wh = RL.Raylib.GetScreenHeight();
             if (ww == windowWidth && wh == windowHeight && width > 0) return false;
             windowWidth = ww;
             windowHeight = wh;
