@@ -173,13 +173,59 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         {
             var chars = charsets[face].Where(face.HasGlyph).Order().ToArray();
             int baseSize = Math.Max(1, (int)MathF.Round(px * (face.ascent + face.descent)));
-            f = Raylib.LoadFontEx(face.file, baseSize, chars, chars.Length);
+            f = Rasterise(face.file, baseSize, chars);
             if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
                 Log.Warning($"font {face.file} could not be rasterised; the default font stands in");
             else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         }
         fonts[(face, px)] = f;
         return f;
+    }
+
+    // Raylib's own spacing around each glyph in an atlas.
+    const int GlyphPadding = 4;
+    const int GlyphsPerTask = 16;
+
+    /// <summary>
+    /// The atlas Raylib's LoadFontEx makes, the same glyphs packed the same way, with the glyphs rasterised on
+    /// all cores: a title's large size is most of the first frame. The default font when the file cannot be read.
+    /// </summary>
+    static RFont Rasterise(string file, int baseSize, int[] chars)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Raylib.GetFontDefault(); }
+        int tasks = (chars.Length + GlyphsPerTask - 1) / GlyphsPerTask;
+        var parts = new nint[tasks];
+        fixed (byte* d = data)
+        fixed (int* c = chars)
+        {
+            nint bytes = (nint)d, points = (nint)c;
+            Parallel.For(0, tasks, i =>
+            {
+                int from = i * GlyphsPerTask, n = Math.Min(GlyphsPerTask, chars.Length - from);
+                parts[i] = (nint)Raylib.LoadFontData((byte*)bytes, data.Length, baseSize, (int*)points + from, n, FontType.Default);
+            });
+        }
+        if (parts.Contains(0))
+        {
+            for (int i = 0; i < tasks; i++)
+                if (parts[i] != 0) Raylib.UnloadFontData((GlyphInfo*)parts[i], Math.Min(GlyphsPerTask, chars.Length - i * GlyphsPerTask));
+            return Raylib.GetFontDefault();
+        }
+        // One array from Raylib's allocator, as UnloadFont frees it; each glyph keeps its own image.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(chars.Length * sizeof(GlyphInfo)));
+        for (int i = 0; i < tasks; i++)
+        {
+            int from = i * GlyphsPerTask, n = Math.Min(GlyphsPerTask, chars.Length - from);
+            Buffer.MemoryCopy((void*)parts[i], glyphs + from, n * sizeof(GlyphInfo), n * sizeof(GlyphInfo));
+            Raylib.MemFree((void*)parts[i]);
+        }
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, chars.Length, baseSize, GlyphPadding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return new RFont { BaseSize = baseSize, GlyphCount = chars.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     static RTexture Upload(Texture2D t)
