@@ -20,6 +20,12 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     readonly GpuCache<Texture2D, RTexture> textures = new(Upload, Raylib.UnloadTexture);
     readonly Dictionary<(Font face, int px), RFont> fonts = new();
     readonly Dictionary<Font, HashSet<int>> charsets = new(ReferenceEqualityComparer.Instance);
+    // A large size holds only the characters shown at it: the whole set at a title's size is a 2048-pixel
+    // atlas, most of a first frame, for a handful of letters.
+    readonly Dictionary<(Font face, int px), HashSet<int>> largeCharsets = new();
+    const int LargeFontPixels = 96;
+    // What Raylib draws for a character the atlas lacks.
+    const int MissingGlyph = '?';
     int viewHeight;
     Rect? scissor;
 
@@ -86,7 +92,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     {
         if (glyphs.Count == 0 || tint.a <= 0f) return;
         float scale = new Vector2(m.M21, m.M22).Length();
-        foreach (var g in glyphs) Want(g.font, g.codepoint);
+        foreach (var g in glyphs) Want(g.font, AtlasSize(g.size * scale), g.codepoint);
         Font? face = null;
         int px = 0;
         RFont rf = default;
@@ -140,9 +146,19 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         return (p + step / 2) / step * step;
     }
 
-    /// <summary>Adds a character to a face's set; a new one drops the face's atlases so they are made again with it.</summary>
-    void Want(Font face, int codepoint)
+    /// <summary>
+    /// Adds a character to the set for a face at a size; a new one drops the atlases made from that set so
+    /// they are made again with it.
+    /// </summary>
+    void Want(Font face, int px, int codepoint)
     {
+        if (px >= LargeFontPixels)
+        {
+            if (!largeCharsets.TryGetValue((face, px), out var own)) largeCharsets[(face, px)] = own = [MissingGlyph];
+            if (!face.HasGlyph(codepoint) || !own.Add(codepoint)) return;
+            if (fonts.Remove((face, px), out var stale)) Unload(stale);
+            return;
+        }
         if (!charsets.TryGetValue(face, out var set))
         {
             set = new HashSet<int>(BaseCharacters());
@@ -150,7 +166,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         }
         if (set.Contains(codepoint) || !face.HasGlyph(codepoint)) return;
         set.Add(codepoint);
-        foreach (var key in fonts.Keys.Where(k => k.face == face).ToArray())
+        foreach (var key in fonts.Keys.Where(k => k.face == face && k.px < LargeFontPixels).ToArray())
         {
             Unload(fonts[key]);
             fonts.Remove(key);
@@ -171,7 +187,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         if (face.file is null) f = Raylib.GetFontDefault();
         else
         {
-            var chars = charsets[face].Where(face.HasGlyph).Order().ToArray();
+            var chars = (px >= LargeFontPixels ? largeCharsets[(face, px)] : charsets[face]).Where(face.HasGlyph).Order().ToArray();
             int baseSize = Math.Max(1, (int)MathF.Round(px * (face.ascent + face.descent)));
             f = Rasterise(face.file, baseSize, chars);
             if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
@@ -184,7 +200,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
 
     // Raylib's own spacing around each glyph in an atlas.
     const int GlyphPadding = 4;
-    const int GlyphsPerTask = 16;
+    const int GlyphsPerTask = 2;
 
     /// <summary>
     /// The atlas Raylib's LoadFontEx makes, the same glyphs packed the same way, with the glyphs rasterised on
