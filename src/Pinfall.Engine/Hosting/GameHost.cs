@@ -22,7 +22,6 @@ public static class GameHost
             Console.Error.WriteLine(e.Message);
             return NoDataFolderExit;
         }
-        CompileAhead(paths, options.headless);
         // Taken before the log is opened, so a second run leaves the first one's log alone.
         using var folder = DataFolder.Claim(paths.DataFolder);
         if (folder.inUse)
@@ -30,6 +29,8 @@ public static class GameHost
             Console.Error.WriteLine($"the data folder {paths.DataFolder} is in use by another run of {AppName}: close it first");
             return DataFolderInUseExit;
         }
+        // After the claim: a run turned away would leave the next start a profile of almost nothing.
+        CompileAhead(paths, options.headless, options.scene ?? firstScene);
         Log.OpenFile(paths.DataFolder);
         if (!folder.writable) SayUnwritable(paths.DataFolder);
         try
@@ -43,15 +44,17 @@ public static class GameHost
 
     /// <summary>
     /// Compiles, on other cores, the methods the last run of this kind compiled (a profile kept with the temporary
-    /// files), while the main thread waits for the window and reads the first scene: most of a start is
-    /// first-use compilation. Without a profile, or where it cannot be kept, the run only records one.
+    /// files, one per host and first scene), while the main thread waits for the window and reads the first scene:
+    /// most of a start is first-use compilation. Without a profile, or where it cannot be kept, the run only records one.
     /// </summary>
-    static void CompileAhead(AppPaths paths, bool headless)
+    static void CompileAhead(AppPaths paths, bool headless, string scene)
     {
+        // The scene's name is part of a file name: only a plain one.
+        if (scene.Length == 0 || !scene.All(char.IsAsciiLetterOrDigit)) return;
         try { Directory.CreateDirectory(paths.TempFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         System.Runtime.ProfileOptimization.SetProfileRoot(paths.TempFolder);
-        System.Runtime.ProfileOptimization.StartProfile(headless ? "headless.jitprofile" : "window.jitprofile");
+        System.Runtime.ProfileOptimization.StartProfile($"{(headless ? "headless" : "window")}-{scene}.jitprofile");
     }
 
     /// <summary>Said once, at start, on the console and in the log; the game then runs on without keeping anything.</summary>
