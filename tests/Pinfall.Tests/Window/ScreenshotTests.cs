@@ -11,6 +11,24 @@ public sealed class ScreenshotTests
     }
 
     [WindowFact]
+    public void The_title_cards_first_frame_spells_its_title()
+    {
+        var png = GameProcess.Screenshot(1, "720x1280").png;
+        // The white letters of "PINFALL" across the title's band: one run of columns per letter, the I narrow.
+        var letters = new List<(int from, int to)>();
+        int? start = null;
+        for (int x = 0; x <= png.width; x++)
+        {
+            bool white = x < png.width && Enumerable.Range(700, 95).Any(y => png[x, y] is { r: > 235, g: > 235, b: > 235 });
+            if (white) start ??= x;
+            else if (start is { } s0) { letters.Add((s0, x - 1)); start = null; }
+        }
+        Assert.Equal(7, letters.Count);
+        int Width((int from, int to) l) => l.to - l.from + 1;
+        Assert.True(2 * Width(letters[1]) < Width(letters[0]), $"P {Width(letters[0])} px, I {Width(letters[1])} px wide");
+    }
+
+    [WindowFact]
     public void A_thrown_ball_knocks_pins_down_in_the_window()
     {
         var (png, output) = GameProcess.Screenshot(560, "360x640", "--scene", "ThrowDemo");
