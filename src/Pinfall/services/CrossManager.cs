@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -267,27 +266,12 @@ public sealed class CrossManager : Component, IPluginReceiver
             setCrossOn(1);
             setCrossUrl(taken, url);
             setCrossPackage(taken, package);
-            if (!File.Exists(ImageLoader.cachedPath(url))) StartCoroutine(LoadImage(url));
+            if (!File.Exists(ImageLoader.cachedPath(url))) StartCoroutine(ImageLoader.download(url, "cross-promotion picture", null));
             taken++;
         }
         setCrossCnt(taken);
         setCrossIndex(0);
         if (getCrossOn() && !isCrossPush) setCDNCrossSkipPlayCnt(0);
-    }
-
-    /// <summary>Downloads one picture into the cache; an empty or failed answer writes nothing.</summary>
-    public IEnumerator LoadImage(string url)
-    {
-        using var www = WebRequest.Get(url);
-        while (!www.isDone) yield return null;
-        if (www.error is { } e)
-        {
-            Log.Warning($"cross-promotion picture {url} not downloaded: {e}");
-            yield break;
-        }
-        if (www.bytes.Length == 0) yield break;
-        try { AtomicFile.WriteAllBytes(ImageLoader.cachedPath(url), www.bytes); }
-        catch (Exception x) when (x is IOException or UnauthorizedAccessException) { Log.Warning($"cross-promotion picture {url} not kept: {x.Message}"); }
     }
 
     // ---- push notices ----

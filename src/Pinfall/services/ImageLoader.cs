@@ -45,21 +45,26 @@ public sealed class ImageLoader : Component
         return File.Exists(file) ? Texture2D.FromFile(file, url) : null;
     }
 
-    public void Start_ImageLoad(string strUrl) => StartCoroutine(LoadImage(strUrl));
+    public void Start_ImageLoad(string strUrl) =>
+        StartCoroutine(download(strUrl, "image", timeout, written => loaded?.Invoke(strUrl, written)));
 
-    IEnumerator LoadImage(string strUrl)
+    /// <summary>
+    /// Downloads an address into its cache file and then tells <paramref name="done"/> whether a file was
+    /// written; <paramref name="what"/> names the picture in the log. An error or an empty answer writes nothing.
+    /// </summary>
+    public static IEnumerator download(string url, string what, TimeSpan? timeout, Action<bool>? done = null)
     {
         bool written = false;
-        using (var www = WebRequest.Get(strUrl, timeout))
+        using (var www = WebRequest.Get(url, timeout))
         {
             while (!www.isDone) yield return null;
-            if (www.error is { } e) Log.Warning($"image {strUrl} not downloaded: {e}");
-            else if (www.bytes.Length > 0) written = write(strUrl, www.bytes);
+            if (www.error is { } e) Log.Warning($"{what} {url} not downloaded: {e}");
+            else if (www.bytes.Length > 0) written = write(url, what, www.bytes);
         }
-        loaded?.Invoke(strUrl, written);
+        done?.Invoke(written);
     }
 
-    static bool write(string url, byte[] bytes)
+    static bool write(string url, string what, byte[] bytes)
     {
         try
         {
@@ -68,7 +73,7 @@ public sealed class ImageLoader : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"image {url} not kept: {e.Message}");
+            Log.Warning($"{what} {url} not kept: {e.Message}");
             return false;
         }
     }

@@ -230,21 +230,10 @@ public sealed class MoreManager : Component, IPluginReceiver
 
     IEnumerator download(string url)
     {
-        byte[] bytes;
-        using (var www = WebRequest.Get(url))
-        {
-            while (!www.isDone) yield return null;
-            if (www.error is { } err) Log.Warning($"more-games picture {url} not downloaded: {err}");
-            bytes = www.error is null ? www.bytes : [];
-        }
-        if (bytes.Length == 0) yield break;   // the list cannot be ready in this run
+        bool written = false;
+        yield return ImageLoader.download(url, "more-games picture", null, w => written = w);
+        if (!written) yield break;   // the list cannot be ready in this run
         string file = ImageLoader.cachedPath(url);
-        try { AtomicFile.WriteAllBytes(file, bytes); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"more-games picture {url} not kept: {e.Message}");
-            yield break;
-        }
         bool icon = false, etc = false;
         foreach (var g in m_IconinfoVector.Where(g => g.strUrl == url && g.nExist == 0))
             (g.nExist, g.strImgfile, m_nDownloadIconCnt, icon) = (1, file, m_nDownloadIconCnt + 1, true);
