@@ -630,9 +630,9 @@ public class MoveBall : Component
         float mu = _time / COMPUTER_SPLIT_TIME;
         if (_count < s + 2)
         {
-            Vector3 p = _count == 0 ? Bezier.GetPosition(_list.GetRange(0, 3), mu)
-                : _count <= s ? Bezier.GetPosition(_list.GetRange(4 * _count - 1, 4), mu)
-                : Bezier.GetPosition(_list.GetRange(_list.Count - 3, 3), mu);
+            Vector3 p = _count == 0 ? Bezier.GetPosition(_list, 0, 2, mu)
+                : _count <= s ? Bezier.GetPosition(_list, 4 * _count - 1, 3, mu)
+                : Bezier.GetPosition(_list, _list.Count - 3, 2, mu);
             _rBody.MovePosition(p);
             if (p.Z != _position.Z) _vectorNormalize = Vector3.Normalize(p - _position);
             _position = p;
