@@ -52,7 +52,8 @@ public partial class Game : Component
 
     public const string END_OF_GAME_LOG = "结算，是要弹出广告的";
     const float ORGANIZE_TIME = 2f;
-    const float BONUS_ORGANIZE_EXTRA = 1f;
+    /// <summary>A bonus lane's hundred pins are given this much longer to settle.</summary>
+    internal const float BONUS_ORGANIZE_EXTRA = 1f;
     const int PIN_SAMPLES = 20;
     const float PIN_SAMPLE_TIME = 0.1f;
 

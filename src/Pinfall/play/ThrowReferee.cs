@@ -24,8 +24,6 @@ public sealed class ThrowReferee : Component
 {
     /// <summary>As the game: the rack is judged this long after the run ended.</summary>
     public const float ORGANIZE_DELAY = 2f;
-    /// <summary>As the game: a bonus lane's hundred pins are given this much longer.</summary>
-    public const float BONUS_ORGANIZE_EXTRA = 1f;
     /// <summary>Frames of the backswing drag, and screen fractions it covers.</summary>
     const int SWING_FRAMES = 8;
     const float SWING_DRAG = 0.2f;
