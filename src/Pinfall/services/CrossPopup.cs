@@ -74,9 +74,7 @@ public sealed class CrossPopup : UIScreen
         if (!UtilsBowl.loadTextureFromFile(_imgButton, file))
         {
             // One bad file must not hold up the list for good: drop it, and the next fetch brings it again.
-            Log.Warning($"promotion picture {file} does not decode; deleted");
-            try { File.Delete(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"could not delete {file}: {e.Message}"); }
+            ImageLoader.discard(file, "promotion picture");
             return false;
         }
         _imgButton.SetNativeSize();

@@ -77,4 +77,12 @@ public sealed class ImageLoader : Component
             return false;
         }
     }
+
+    /// <summary>Deletes a cached picture that does not decode, so the next fetch brings it again.</summary>
+    public static void discard(string file, string what)
+    {
+        Log.Warning($"{what} {file} does not decode; deleted");
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"could not delete {file}: {e.Message}"); }
+    }
 }

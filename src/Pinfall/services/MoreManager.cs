@@ -280,9 +280,7 @@ public sealed class MoreManager : Component, IPluginReceiver
         if (!isCacheFile(file) || !File.Exists(file)) return false;
         if (new FileInfo(file).Length == 0) return false;
         if (Texture2D.Decode(file) is not null) return true;
-        Log.Warning($"more-games picture {file} does not decode; deleted");
-        try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"could not delete {file}: {e.Message}"); }
+        ImageLoader.discard(file, "more-games picture");
         return false;
     }
 
