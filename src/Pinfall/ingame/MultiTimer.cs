@@ -16,18 +16,30 @@ public class MultiTimer : Component
 
     float _t;
     bool _alertShown;
+    // The whole seconds on the badge, so its text is formed only when they change, not every frame.
+    int _shown = -1;
 
     const float ALERT_WIDTH = 440f;
 
     public static float ALERT_AT => Def.BALL_THROW_TIME_LIMIT - Def.BALL_THROW_ALERT_TIME;
 
     /// <summary>The whole seconds left after <paramref name="elapsed"/>, never below 0 (so never "-0").</summary>
-    public static string timeText(float elapsed) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:#0}", MathF.Max(0f, Def.BALL_THROW_TIME_LIMIT - elapsed));
+    public static string timeText(float elapsed) => secondsLeft(elapsed).ToString(CultureInfo.InvariantCulture);
+
+    static int secondsLeft(float elapsed) =>
+        (int)MathF.Round(MathF.Max(0f, Def.BALL_THROW_TIME_LIMIT - elapsed), MidpointRounding.AwayFromZero);
+
+    void showTime(float elapsed)
+    {
+        int left = secondsLeft(elapsed);
+        if (_txtTime == null || left == _shown) return;
+        _shown = left;
+        _txtTime.text = timeText(elapsed);
+    }
 
     protected override void OnEnable()
     {
-        if (_txtTime != null) _txtTime.text = string.Format(CultureInfo.InvariantCulture, "{0:0}", Def.BALL_THROW_TIME_LIMIT);
+        showTime(0f);
     }
 
     protected override void OnDisable() => stopCheck();
@@ -49,7 +61,7 @@ public class MultiTimer : Component
     {
         if (!_check) return;
         _t += Time.deltaTime;
-        if (_txtTime != null) _txtTime.text = timeText(_t);
+        showTime(_t);
         if (!_alertShown && _t >= ALERT_AT)
         {
             _alertShown = true;
