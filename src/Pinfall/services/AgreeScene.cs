@@ -22,11 +22,7 @@ public sealed class AgreeScene : UIScreen
 
     static void Build()
     {
-        var (_, screens, _) = UIRoot.Build();
-        var root = UIBuild.Fill(screens, SCREEN);
-        MenuKit.Backdrop(root, "Menu_Back");
-        var screen = root.gameObject.AddComponent<AgreeScene>();
-        screen._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        var (root, screen) = ConsentKit.Scene<AgreeScene>(SCREEN);
         var card = ConsentKit.Card(root, 400, 401, 720, 60);
         screen._imgAgreeUse = box(card, 67, -(ConsentKit.BODY_TOP + 100), screen.agreeUse, "AgreeUse");
         screen._imgAgreeInfo = box(card, 68, -(ConsentKit.BODY_TOP + 230), screen.agreeInfo, "AgreeInfo");

@@ -14,6 +14,17 @@ public static class ConsentKit
     /// <summary>Where a card's body text starts, below the ribbon and the shield.</summary>
     public const float BODY_TOP = 290;
 
+    /// <summary>A consent screen of its own scene: the menu's backdrop and the screen's component, with the button sound.</summary>
+    public static (RectTransform root, T screen) Scene<T>(string name) where T : UIScreen, new()
+    {
+        var (_, screens, _) = UIRoot.Build();
+        var root = UIBuild.Fill(screens, name);
+        MenuKit.Backdrop(root, "Menu_Back");
+        var screen = root.gameObject.AddComponent<T>();
+        screen._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        return (root, screen);
+    }
+
     /// <summary>
     /// A card of <paramref name="height"/> with its title on the ribbon, the shield, and its text from
     /// <see cref="BODY_TOP"/> down, <paramref name="bodyHeight"/> tall; the buttons along its foot.

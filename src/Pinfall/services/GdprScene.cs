@@ -21,11 +21,7 @@ public sealed class GdprScene : UIScreen
 
     static void Build()
     {
-        var (_, screens, _) = UIRoot.Build();
-        var root = UIBuild.Fill(screens, SCREEN);
-        MenuKit.Backdrop(root, "Menu_Back");
-        var screen = root.gameObject.AddComponent<GdprScene>();
-        screen._soundButton = SoundClips.Load(SoundClips.BUTTON);
+        var (root, screen) = ConsentKit.Scene<GdprScene>(SCREEN);
         var card = ConsentKit.Card(root, 61, 62, 920, 170, ("Button_Red", 65, screen.setDisagree), ("Button_Green", 64, screen.setAgree));
         UIBuild.Text(card, "", new Vector2(0, -(ConsentKit.BODY_TOP + 200)), new Vector2(580, 190), 26, ConsentKit.Body, anchor: Anchors.Top,
             name: "Details").Localized(63);
