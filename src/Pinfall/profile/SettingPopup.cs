@@ -83,6 +83,4 @@ public sealed class SettingPopup : UIScreen
     public void getReward() => click();
 
     public void showGdprPopup() => UIManager.Instance.showPopup(Def.POPUP_GDPR, 0, true);
-
-    void click() => SoundManager.PlaySound(_soundButton, 1f);
 }

@@ -207,7 +207,6 @@ public sealed class UIMain : UIScreen
         }
     }
 
-    void click() => SoundManager.PlaySound(_soundButton, 1f);
 
     static bool savedGameExists(string file) => File.Exists(string.Format("{0}{1}", Application.persistentDataPath, file));
 }

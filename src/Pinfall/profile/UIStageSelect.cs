@@ -71,6 +71,4 @@ public sealed class UIStageSelect : UIScreen
         click();
         UIManager.Instance.showPopup(Def.POPUP_SETTING, 0, true);
     }
-
-    void click() => SoundManager.PlaySound(_soundButton, 1f);
 }

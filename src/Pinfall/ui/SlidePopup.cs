@@ -194,6 +194,4 @@ public sealed class SlidePopup : UIScreen
             yield return WaitForEndOfFrame.Instance;
         }
     }
-
-    void click() => SoundManager.PlaySound(_soundButton, 1f);
 }

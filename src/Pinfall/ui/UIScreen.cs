@@ -9,9 +9,12 @@ public class UIScreen : Component
     public bool _isPopup;
     public AudioClip? _soundButton;
 
+    /// <summary>The button sound of this screen.</summary>
+    protected void click() => SoundManager.PlaySound(_soundButton, 1f);
+
     public virtual void close()
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         if (_isPopup) UIManager.Instance.closePopup(this);
         else UIManager.Instance.closeScene(this);
     }
