@@ -193,7 +193,7 @@ public sealed class UIMain : UIScreen
     }
 
     /// <summary>Decimal digits with a comma before every group of three from the right; the sign stays in front.</summary>
-    public static string getNumberWithComma(int num) => num.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture);
+    public static string getNumberWithComma(int num) => UtilsBowl.getCommaNum(num);
 
     IEnumerator multiLockEffect()
     {
@@ -208,5 +208,5 @@ public sealed class UIMain : UIScreen
     }
 
 
-    static bool savedGameExists(string file) => File.Exists(string.Format("{0}{1}", Application.persistentDataPath, file));
+    static bool savedGameExists(string file) => File.Exists(ChoicePopup.savedPath(file));
 }

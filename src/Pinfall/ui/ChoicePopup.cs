@@ -192,7 +192,8 @@ public sealed class ChoicePopup : UIScreen
         }
     }
 
-    static string savedPath(string name) => Application.persistentDataPath + name;
+    /// <summary>Where a saved running game lies in the data folder.</summary>
+    internal static string savedPath(string name) => Application.persistentDataPath + name;
 
     /// <summary>Deletes a saved running game of the data folder when it exists.</summary>
     internal static void deleteFile(string name)
