@@ -99,7 +99,7 @@ public sealed class UIProfile : UIScreen
 
     public void gotoMain()
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         UIManager.Instance.showScreen(Def.UI_MAINMENU, 0);
     }
 
