@@ -22,8 +22,7 @@ public sealed class AlertTween : Component
     {
         SoundManager.PlaySound(_soundAlert, 1f);
         _image = GetComponent<Image>();
-        if (_image is not null) _color = _image.color with { a = 0f };
-        if (_image is not null) _image.color = _color;
+        if (_image is not null) _image.color = _color = _image.color with { a = 0f };
         _time = 0f;
     }
 
@@ -55,8 +54,7 @@ public sealed class AlertTween : Component
     {
         _percent = _percent >= 0.5f ? 1f : 0f;
         twinApply();
-        _time = 0f;
-        _isReverse = !_isReverse;
+        twinLoop();
     }
 
     public void twinLoop()
