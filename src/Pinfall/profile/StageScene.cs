@@ -43,9 +43,7 @@ public static class StageScene
         view.offsetMax = new Vector2(0, -TOP);
         view.gameObject.AddComponent<RectMask>();
         var content = UIBuild.Rect(view, "Content", Vector2.Zero, new Vector2(0, ROW_OBJECTS * ROW_HEIGHT), Anchors.Bottom);
-        content.anchorMin = new Vector2(0, 0);
-        content.anchorMax = new Vector2(1, 0);
-        content.sizeDelta = new Vector2(0, ROW_OBJECTS * ROW_HEIGHT);
+        FullWidth(content, ROW_OBJECTS * ROW_HEIGHT);
         content.gameObject.AddComponent<Image>().color = Color.clear;     // takes the drags between the buttons
         var scroll = content.gameObject.AddComponent<ScrollController>();
         scroll._isReverse = true;
@@ -54,9 +52,7 @@ public static class StageScene
         for (int j = 0; j < ROW_OBJECTS; j++)
         {
             var tile = UIBuild.Image(content, "Map_Row", new Vector2(0, j * ROW_HEIGHT), new Vector2(0, ROW_HEIGHT), Anchors.Bottom, name: "Scenery");
-            tile.rectTransform.anchorMin = new Vector2(0, 0);
-            tile.rectTransform.anchorMax = new Vector2(1, 0);
-            tile.rectTransform.sizeDelta = new Vector2(0, ROW_HEIGHT);
+            FullWidth(tile.rectTransform, ROW_HEIGHT);
             tile.preserveAspect = false;
             tile.raycastTarget = false;
         }
@@ -64,12 +60,18 @@ public static class StageScene
         return scroll;
     }
 
+    /// <summary>Spans the map's width from the bottom edge, <paramref name="height"/> tall.</summary>
+    static void FullWidth(RectTransform r, float height)
+    {
+        r.anchorMin = Vector2.Zero;
+        r.anchorMax = new Vector2(1, 0);
+        r.sizeDelta = new Vector2(0, height);
+    }
+
     static ButtonIndexManager Row(RectTransform content, int j)
     {
         var row = UIBuild.Rect(content, "Row" + j, new Vector2(0, j * ROW_HEIGHT), new Vector2(0, ROW_HEIGHT), Anchors.Bottom);
-        row.anchorMin = new Vector2(0, 0);
-        row.anchorMax = new Vector2(1, 0);
-        row.sizeDelta = new Vector2(0, ROW_HEIGHT);
+        FullWidth(row, ROW_HEIGHT);
         var manager = row.gameObject.AddComponent<ButtonIndexManager>();
         manager._isRequireReverse = true;
         manager._buttonPositions = ButtonPositions;
