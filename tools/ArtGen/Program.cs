@@ -33,9 +33,10 @@ static class Program
         Results.Paint(Save, Sliced);
         Match.Paint(Save, Sliced);
         Flags.Paint((name, pic) => pic.Save(Path.Combine(root, "Flag", name + ".png")));
-        Digits(Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
-        Ingame.Paint(Save, Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
-        Menus.Paint(Save, Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf"));
+        var font = Path.Combine(root, "Fonts", "DejaVuSans-Bold.ttf");
+        Digits(font);
+        Ingame.Paint(Save, font);
+        Menus.Paint(Save, font);
         Consent.Paint(Save, Sliced);
         Services.Paint(Save, Sliced);
         var json = JsonSerializer.Serialize(borders, new JsonSerializerOptions { WriteIndented = true });
