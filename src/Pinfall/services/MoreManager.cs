@@ -179,7 +179,8 @@ public sealed class MoreManager : Component, IPluginReceiver
             if (etc[i].Length == 0 || !allowedAddress(etc[i] + m_strImgFormat)) return;
             var e = g_etcInfo[i];
             e.strUrl = etc[i] + m_strImgFormat;
-            if (File.Exists(ImageLoader.cachedPath(e.strUrl))) (e.nExist, e.strfile, m_nDownloadEtcCnt) = (1, ImageLoader.cachedPath(e.strUrl), m_nDownloadEtcCnt + 1);
+            string file = ImageLoader.cachedPath(e.strUrl);
+            if (File.Exists(file)) (e.nExist, e.strfile, m_nDownloadEtcCnt) = (1, file, m_nDownloadEtcCnt + 1);
             else
             {
                 e.strfile = e.strUrl;
