@@ -23,7 +23,7 @@ public sealed class MusicButtonEvent : UIScreen
         var profile = PlayerInfo.Instance;
         profile.IsSound = !profile.IsSound;
         refreshSoundBtn();
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
     }
 
     public void refreshSoundBtn()

@@ -41,13 +41,13 @@ public sealed class ShopPopup : UIScreen
 
     void showTab(int tab)
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         setTapSprite(tab);
     }
 
     public void closeSpecialPopup()
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         _specialPopup?.SetActive(false);
     }
 

@@ -48,7 +48,7 @@ public sealed class AlertPopup : UIScreen
     public override bool backkey()
     {
         if (answered) return true;
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         switch (_type)
         {
             case ALERT_TYPE.NETWORK_DISCONNECT:

@@ -136,7 +136,7 @@ public sealed class ChoicePopup : UIScreen
     void answer()
     {
         answered = true;
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
     }
 
     void leave()

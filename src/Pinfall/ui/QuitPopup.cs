@@ -27,19 +27,19 @@ public sealed class QuitPopup : UIScreen
 
     public void quitApplication()
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         Application.Quit();
     }
 
     public void showMoreGames()
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         if (MoreManager.Instance.isMoreViewOk()) UIManager.Instance.changeScene(Def.SCENE_MORE);
     }
 
     public override void close()
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         base.close();
     }
 }
