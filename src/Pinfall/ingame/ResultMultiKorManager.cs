@@ -22,10 +22,9 @@ public sealed class ResultMultiKorManager : ResultPanel
 
     protected override void grant()
     {
+        // the records' count plays the match's jingle
         ResultMultiManager.recordMatch(_soundWin, _soundLose, _soundDraw);
         redraw();
-        int isWin = manager.isWin;
-        SoundManager.PlaySound(isWin == 0 ? _soundDraw : isWin > 0 ? _soundWin : _soundLose, 1f);
     }
 
     protected override void redraw()

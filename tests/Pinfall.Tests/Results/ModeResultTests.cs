@@ -123,4 +123,17 @@ public sealed class ModeResultTests
         Assert.True(run.popup._multi!.activeSelf);
         Assert.Equal(1, PlayerInfo.Instance.draw);     // counted once, by the panel that shows
     }
+
+    [Fact]
+    public void The_match_result_without_stakes_plays_its_jingle_once()
+    {
+        using var run = ResultRun.Start(new GameSetup { mode = MULTI });
+        run.Play(Enumerable.Repeat("3 4", 10).ToArray());
+        var audio = new Pinfall.Tests.Profile.RecordingAudio();
+        run.g.host.audio = audio;
+        var kor = run.popup._multiKor!.GetComponent<ResultMultiKorManager>()!;
+        kor._soundDraw = Pinfall.Engine.AudioClip.FromSamples("draw", new float[100], 22050);
+        kor.gameObject.SetActive(true);
+        Assert.Single(audio.played, p => p.StartsWith("shot draw "));
+    }
 }
