@@ -120,29 +120,13 @@ public sealed class ScoreBoardManager : Component
             int p = s.pinCount;
             int prev = k >= 1 ? scores[k - 1].pinCount : 0;
             int prev2 = k >= 2 ? scores[k - 2].pinCount : 0;
-            bool hasNext = k + 1 < scores.Count, hasNext2 = k + 2 < scores.Count;
-            int next = hasNext ? scores[k + 1].pinCount : 0, next2 = hasNext2 ? scores[k + 2].pinCount : 0;
             switch (s.round)
             {
                 case 0:
                     if (p == 10) box.setScore1("X");
                     else box.setScore1(p);
-                    if (p == 10)
-                    {
-                        total += p + next + next2;
-                        if (hasNext && hasNext2) box.setFrameScore(total);
-                    }
-                    else if (!hasNext) total += p;
-                    else if (p + next == 10)
-                    {
-                        total += p + next + next2;
-                        if (hasNext2) box.setFrameScore(total);
-                    }
-                    else
-                    {
-                        total += p + next;
-                        box.setFrameScore(total);
-                    }
+                    total += ScoreRules.framePoints(scores, k, out bool finished);
+                    if (finished) box.setFrameScore(total);
                     break;
                 case 1:
                     if (prev == 10 && p == 10) box.setScore2("X");

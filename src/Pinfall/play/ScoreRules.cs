@@ -87,15 +87,25 @@ public static class ScoreRules
     {
         int total = bonusPoints;
         for (int i = 0; i < side.Count; i++)
-        {
-            if (side[i].round != 0) continue;
-            int first = side[i].pinCount;
-            if (first == 10) total += sumFrom(side, i, 3);
-            else if (i == side.Count - 1) total += first;
-            else if (first + side[i + 1].pinCount == 10) total += sumFrom(side, i, 3);
-            else total += sumFrom(side, i, 2);
-        }
+            if (side[i].round == 0) total += framePoints(side, i, out _);
         return total;
+    }
+
+    /// <summary>
+    /// Points of the frame whose first ball is <paramref name="first"/>: a strike or a spare takes the
+    /// balls after it as its bonus. <paramref name="finished"/> tells whether every ball it counts is thrown.
+    /// </summary>
+    public static int framePoints(IReadOnlyList<Score> side, int first, out bool finished)
+    {
+        int pins = side[first].pinCount;
+        if (first == side.Count - 1)
+        {
+            finished = false;
+            return pins;
+        }
+        bool bonus = pins == 10 || pins + side[first + 1].pinCount == 10;
+        finished = !bonus || first + 2 < side.Count;
+        return sumFrom(side, first, bonus ? 3 : 2);
     }
 
     static int sumFrom(IReadOnlyList<Score> side, int start, int count)
