@@ -64,8 +64,8 @@ public sealed class MultiStartPopup : UIScreen
     {
         if (_myFlag != null) _myFlag.sprite = ScoreUI.flag(manager.myNational);
         if (_enemyFlag != null) _enemyFlag.sprite = ScoreUI.flag(manager.enemyNational);
-        ResultWidgets.SetFitted(_myName, "ME", NAME_SIZE);
-        ResultWidgets.SetFitted(_enemyName, manager.enemyName, NAME_SIZE);
+        _myName?.setFitted("ME", NAME_SIZE);
+        _enemyName?.setFitted(manager.enemyName, NAME_SIZE);
     }
 
     IEnumerator moveStakes(long stake)
@@ -116,9 +116,9 @@ public sealed class MultiStartPopup : UIScreen
     void drawBets(long each, long pot)
     {
         string side = UtilsBowl.getLongNumberUnit(each);
-        ResultWidgets.SetFitted(_myBet, side, BET_SIZE);
-        ResultWidgets.SetFitted(_enemyBet, side, BET_SIZE);
-        ResultWidgets.SetFitted(_totalBet, UtilsBowl.getLongNumberUnit(pot), POT_SIZE);
+        _myBet?.setFitted(side, BET_SIZE);
+        _enemyBet?.setFitted(side, BET_SIZE);
+        _totalBet?.setFitted(UtilsBowl.getLongNumberUnit(pot), POT_SIZE);
     }
 
     static void setText(Text? t, string value)

@@ -67,9 +67,9 @@ public sealed class ResultMultiManager : ResultPanel
         drawPlayers();
         long payout = payoutOf(manager.isWin, _stake);
         if (payout > 0) profile.Gold += payout;
-        ResultWidgets.SetFitted(_myReward, "0", REWARD_SIZE);
-        ResultWidgets.SetFitted(_enemyReward, "0", REWARD_SIZE);
-        ResultWidgets.SetFitted(_totalBettig, UtilsBowl.getLongNumberUnit(2 * _stake), POT_SIZE);
+        _myReward?.setFitted("0", REWARD_SIZE);
+        _enemyReward?.setFitted("0", REWARD_SIZE);
+        _totalBettig?.setFitted(UtilsBowl.getLongNumberUnit(2 * _stake), POT_SIZE);
         StartCoroutine(countPot());
     }
 
@@ -99,9 +99,9 @@ public sealed class ResultMultiManager : ResultPanel
         int isWin = manager.isWin;
         long total = isWin == 0 ? _stake : 2 * _stake;
         string reward = UtilsBowl.getLongNumberUnit(countUp(total, p));
-        if (isWin >= 0) ResultWidgets.SetFitted(_myReward, reward, REWARD_SIZE);
-        if (isWin <= 0) ResultWidgets.SetFitted(_enemyReward, reward, REWARD_SIZE);
-        ResultWidgets.SetFitted(_totalBettig, UtilsBowl.getLongNumberUnit((_stake - countUp(_stake, p)) * 2), POT_SIZE);
+        if (isWin >= 0) _myReward?.setFitted(reward, REWARD_SIZE);
+        if (isWin <= 0) _enemyReward?.setFitted(reward, REWARD_SIZE);
+        _totalBettig?.setFitted(UtilsBowl.getLongNumberUnit((_stake - countUp(_stake, p)) * 2), POT_SIZE);
     }
 
     IEnumerator countPot()

@@ -51,14 +51,4 @@ public static class ResultWidgets
         t.alignment = TextAnchor.MiddleLeft;
         return t;
     }
-
-    /// <summary>Writes a one-line text at <paramref name="size"/>, shrunk into its box when it is too long for it.</summary>
-    public static void SetFitted(Text? t, string value, float size)
-    {
-        if (t is null) return;
-        t.text = value;
-        t.fontSize = size;
-        float width = t.preferredWidth, room = t.rectTransform.rect.width;
-        if (width > room) t.fontSize = size * room / width;
-    }
 }
