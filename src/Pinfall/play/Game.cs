@@ -51,7 +51,6 @@ public partial class Game : Component
     }
 
     public const string END_OF_GAME_LOG = "结算，是要弹出广告的";
-    const float ORGANIZE_TIME = 2f;
     /// <summary>A bonus lane's hundred pins are given this much longer to settle.</summary>
     internal const float BONUS_ORGANIZE_EXTRA = 1f;
     const int PIN_SAMPLES = 20;
@@ -509,7 +508,7 @@ public partial class Game : Component
     public IEnumerator organizeRound()
     {
         _isOrganizing = true;
-        yield return new WaitForSeconds(ORGANIZE_TIME);
+        yield return new WaitForSeconds(Def.ORGANIZE_TIME);
         if (isBonusPlay) yield return new WaitForSeconds(BONUS_ORGANIZE_EXTRA);
 
         pinBitmask = 0;

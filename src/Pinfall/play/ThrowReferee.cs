@@ -22,8 +22,6 @@ public readonly record struct ThrowResult(int standing, int knocked, float runTi
 /// </summary>
 public sealed class ThrowReferee : Component
 {
-    /// <summary>As the game: the rack is judged this long after the run ended.</summary>
-    public const float ORGANIZE_DELAY = 2f;
     /// <summary>Frames of the backswing drag, and screen fractions it covers.</summary>
     const int SWING_FRAMES = 8;
     const float SWING_DRAG = 0.2f;
@@ -32,7 +30,7 @@ public sealed class ThrowReferee : Component
 
     public ThrowLane.Parts parts = null!;
     /// <summary>Seconds from the end of the run to the judging of the rack.</summary>
-    public float organizeDelay = ORGANIZE_DELAY;
+    public float organizeDelay = Def.ORGANIZE_TIME;
     /// <summary>Ready the next ball by itself after each result (the playable scene); tests and the lab ready it.</summary>
     public bool autoReady;
     /// <summary>Plans thrown one after the other by themselves, for demonstrations and screenshots.</summary>

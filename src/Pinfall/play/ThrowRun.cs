@@ -54,7 +54,7 @@ public static class ThrowRun
                 {
                     referee = new GameObject("ThrowReferee").AddComponent<ThrowReferee>();
                     referee.parts = parts;
-                    if (bonusLane) referee.organizeDelay = ThrowReferee.ORGANIZE_DELAY + Game.BONUS_ORGANIZE_EXTRA;
+                    if (bonusLane) referee.organizeDelay = Def.ORGANIZE_TIME + Game.BONUS_ORGANIZE_EXTRA;
                 }
             });
             host.runtime.ChangeScene(SCENE);

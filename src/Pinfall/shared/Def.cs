@@ -58,6 +58,8 @@ public static class Def
     public const float BALL_THROW_ALERT_TIME = 5.0f;
     public const float PIN_CLEAR_ROTATE = 45.0f;
     public const float PIN_CLEAR_DISTANCE = 0.2f;
+    /// <summary>Seconds from the end of a ball's run to the organising and judging of the rack.</summary>
+    public const float ORGANIZE_TIME = 2.0f;
     public const float INTERSTIAL_DELAY = 0.4f;
 
     // Tags of lane parts the ball reacts to.
