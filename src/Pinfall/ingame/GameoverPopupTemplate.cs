@@ -111,7 +111,7 @@ public sealed partial class GameoverPopup
         m._panel = reward.gameObject;
         m._rewardText = Amount(reward, "Icon_Gold", Vector2.Zero, 84, 60, Gold, out var icon, 320, name: "Reward");
         m._rewardIcon = icon;
-        m._requireScore = UIBuild.Text(reward, "CLEAR 0", Vector2.Zero, new Vector2(420, 100), 52, new Color(0.7333f, 0.2862f, 0.3137f), bold: true, name: "RequireScore");
+        m._requireScore = UIBuild.Text(reward, "CLEAR 0", Vector2.Zero, new Vector2(420, 100), 52, ResultPanel.LoseText, bold: true, name: "RequireScore");
 
         var bonus = UIBuild.Panel(r, "Result_BonusPanel", new Vector2(0, -530), new Vector2(500, 150), Anchors.Top, name: "BonusPanel").rectTransform;
         Title(bonus, XmlLocalization.GetValue(156), new Vector2(0, -10), new Vector2(460, 44), 30, new Color(1f, 0.95f, 0.7f), Anchors.Top, "Label");

@@ -6,11 +6,11 @@ namespace Pinfall;
 public sealed class ResultMultiKorManager : ResultPanel
 {
     public Text? _enemyName, _resultText, _myScore, _enemyScore;
-    public Color _winColor = new(1f, 0.396f, 0.345f, 1f);
-    public Color _loseColor = new(0.3686f, 0.3686f, 0.3686f, 1f);
-    public Color _winTextColor = new(0.607f, 0.8705f, 0.345f, 1f);
-    public Color _drawTextColor = new(1f, 1f, 1f, 1f);
-    public Color _loseTextColor = new(0.7333f, 0.2862f, 0.3137f, 1f);
+    public Color _winColor = WinScore;
+    public Color _loseColor = LoseScore;
+    public Color _winTextColor = WinText;
+    public Color _drawTextColor = Color.white;
+    public Color _loseTextColor = LoseText;
     public AudioClip? _soundWin, _soundDraw, _soundLose;
 
     protected override void Awake()

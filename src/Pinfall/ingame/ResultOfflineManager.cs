@@ -6,10 +6,10 @@ namespace Pinfall;
 public sealed class ResultOfflineManager : ResultPanel
 {
     public Text? _player1Score, _player2Score, _resultText;
-    public Color _winColor = new(1f, 0.396f, 0.345f, 1f);
-    public Color _loseColor = new(0.3686f, 0.3686f, 0.3686f, 1f);
-    public Color _winTextColor = new(0.607f, 0.8705f, 0.345f, 1f);
-    public Color _drawTextColor = new(1f, 1f, 1f, 1f);
+    public Color _winColor = WinScore;
+    public Color _loseColor = LoseScore;
+    public Color _winTextColor = WinText;
+    public Color _drawTextColor = Color.white;
     public AudioClip? _soundWin, _soundDraw;
 
     protected override void Awake()

@@ -23,12 +23,12 @@ public sealed class ResultStageManager : ResultPanel
     public Text? _bonusReward;
     public Text? _stageResult;
     public Color _clearColor = new(1f, 0.7843f, 0.2705f, 1f);
-    public Color _failColor = new(0.7333f, 0.2862f, 0.3137f, 1f);
+    public Color _failColor = LoseText;
     public ResultStarController[] _starImage = [];
     public ResultStarController? _perfectImage;
     public Text? _totalScore;
-    public Color _clearTotalScoreColor = new(1f, 0.396f, 0.345f, 1f);
-    public Color _failTotalScoreColor = new(0.3686f, 0.3686f, 0.3686f, 1f);
+    public Color _clearTotalScoreColor = WinScore;
+    public Color _failTotalScoreColor = LoseScore;
     public Text? _bestScore;
     public Image? _rewardIcon;
     public Text? _rewardText;
