@@ -19,15 +19,8 @@ public sealed class UIStageSelect : UIScreen
     protected override void OnEnable()
     {
         _maxStage = Def.MAX_STAGE;
-        _scroll?.setScroll(Def.MAX_STAGE, _rowCount);
-        StartCoroutine(layOutAgain());
-        setTotalStar();
-    }
-
-    IEnumerator layOutAgain()
-    {
         _scroll?.setScroll(_maxStage, _rowCount);
-        yield break;
+        setTotalStar();
     }
 
     public const float STAR_COUNT_SIZE = 36f;
