@@ -66,12 +66,12 @@ public sealed class ScrollController : Component, IPointerDownHandler, IPointerU
         _maxStage = maxStage;
         int slots = _indexManager.Length > 0 ? _indexManager[0].getButtonCount() : rowCount;
         int start = Math.Max(PlayerInfo.Instance.clearLevel / Math.Max(slots, 1) - 1, 0);
-        _index = start;
-        if (start > _maxIndex)
+        _index = Math.Min(start, _maxIndex);
+        // the way past the last row is measured in rows; a map with none opens at its start
+        if (start > _maxIndex && _indexManager.Length > 0)
         {
             float offset = (start - _maxIndex) * ((RectTransform)_indexManager[0].transform).rect.height;
             place(_isReverse ? MathF.Max(-offset, viewHeight - contentHeight) : MathF.Min(offset, contentHeight - viewHeight));
-            _index = _maxIndex;
         }
         else place(0f);
         init();

@@ -104,6 +104,20 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
+    public void A_map_without_row_objects_opens_at_its_start_far_along_too()
+    {
+        player.clearLevel = 999;
+        var map = Map();
+        map._indexManager = [];
+        // progress past the map's last row, with no row to measure the way there by
+        map.setScroll(20, StageScene.ROW_COUNT);
+        Assert.Equal(0f, ((RectTransform)map.transform).anchoredPosition.Y);
+        Assert.Equal(map._maxIndex, map._index);
+        f.host.Step();
+        Assert.Equal(map._maxIndex, map._index);
+    }
+
+    [Fact]
     public void A_stage_button_starts_its_stage_and_a_bonus_sign_its_bonus_stage()
     {
         player.clearLevel = 5;
