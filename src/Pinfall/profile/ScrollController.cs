@@ -10,7 +10,6 @@ namespace Pinfall;
 /// </summary>
 public sealed class ScrollController : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerClickHandler
 {
-    public const float INERTIA = 0.98f;
     public const float FRAME_RATE = 60f;
 
     public bool _isReverse;
@@ -85,86 +84,22 @@ public sealed class ScrollController : Component, IPointerDownHandler, IPointerU
 
     protected override void Update()
     {
-        float k = frames();
-        float c = contentHeight, v = viewHeight;
-        float at = y;
-
+        // the step reads the map in its own sense, where later rows lie at positive positions
+        float sense = _isReverse ? -1f : 1f;
+        float end = contentHeight - viewHeight;
         // a touch anywhere stops the map, even over a popup
-        if (Input.GetMouseButtonDown(0))
-        {
-            _isDrag = true;
-            _deltaValue = 0f;
-        }
-        else
-        {
-            if (Input.GetMouseButtonUp(0)) _isDrag = false;
-            if (!_isDrag)
-            {
-                at += _deltaValue * k;
-                _deltaValue *= MathF.Pow(INERTIA, k);
-            }
-        }
-
-        if (_isSpringBackZero && (_isReverse ? at <= 0f : at >= 0f))
-        {
-            _isSpringBackZero = false;
-            _deltaValue = 0f;
-            at = 0f;
-        }
-        if (_isSpringBackMax && (_isReverse ? at >= v - c : at <= c - v))
-        {
-            _isSpringBackMax = false;
-            _deltaValue = 0f;
-            at = _isReverse ? v - c : c - v;
-        }
+        float at = sense * ScrollMotion.glide(y, ref _isDrag, ref _deltaValue, frames());
+        float delta = sense * _deltaValue;
+        at = ScrollMotion.landed(at, end, ref delta, ref _isSpringBackZero, ref _isSpringBackMax);
 
         int i = _index;
-        if (!_isReverse)
-        {
-            while (at < 0f && i > 0) { at += _height; i--; }
-            while (i < _maxIndex && at > _height) { at -= _height; i++; }
-        }
-        else
-        {
-            while (at > 0f && i > 0) { at -= _height; i--; }
-            while (i < _maxIndex && at < -_height) { at += _height; i++; }
-        }
+        while (at < 0f && i > 0) { at += _height; i--; }
+        while (i < _maxIndex && at > _height) { at -= _height; i++; }
         _index = Math.Clamp(i, 0, Math.Max(_maxIndex, 0));
 
-        if (_isReverse ? at > 0f : at < 0f)
-        {
-            if (_isSpring)
-            {
-                _isSpringBackZero = true;
-                _deltaValue = _isReverse ? -_springValue : _springValue;
-            }
-            else at = 0f;
-        }
-
-        if (c <= v)
-        {
-            if (_isReverse ? at < 0f : at > 0f) at = 0f;
-        }
-        else if (!_isReverse && at > c - v)
-        {
-            if (_isSpring)
-            {
-                _isSpringBackMax = true;
-                _deltaValue = -_springValue;
-            }
-            else at = c - v;
-        }
-        else if (_isReverse && at < v - c)
-        {
-            if (_isSpring)
-            {
-                _isSpringBackMax = true;
-                _deltaValue = _springValue;
-            }
-            else at = v - c;
-        }
-
-        place(at);
+        at = ScrollMotion.overscroll(at, end, _isSpring, _springValue, ref delta, ref _isSpringBackZero, ref _isSpringBackMax);
+        _deltaValue = sense * delta;
+        place(sense * at);
         if (_index != _applyIndex) init();
     }
 

@@ -11,7 +11,6 @@ namespace Pinfall;
 public sealed class SBTextAlign : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public const float SCROLL_SHIFT_OFFSET = 50f;
-    const float INERTIA = 0.98f;
 
     public bool _isSpring = true;
     public float _springValue = 50f;
@@ -82,17 +81,10 @@ public sealed class SBTextAlign : Component, IPointerDownHandler, IPointerUpHand
         yield return null;
         while (true)
         {
-            float pos = rectTransform.anchoredPosition.Y;
-            if (Input.GetMouseButtonDown(0)) { _isDrag = true; _deltaValue = 0f; }
-            else if (Input.GetMouseButtonUp(0)) _isDrag = false;
-            if (!_isDrag)
-            {
-                pos += _deltaValue;
-                _deltaValue *= INERTIA;
-            }
-            float H = rectTransform.rect.height, V = _viewPort?.rect.height ?? 0f;
-            if (_isSpringBackZero && pos >= 0f) { _isSpringBackZero = false; _deltaValue = 0f; pos = 0f; }
-            if (_isSpringBackMax && pos <= H - V) { _isSpringBackMax = false; _deltaValue = 0f; pos = H - V; }
+            // one step a frame, whatever the frame rate
+            float pos = ScrollMotion.glide(rectTransform.anchoredPosition.Y, ref _isDrag, ref _deltaValue, 1f);
+            float V = _viewPort?.rect.height ?? 0f;
+            pos = ScrollMotion.landed(pos, rectTransform.rect.height - V, ref _deltaValue, ref _isSpringBackZero, ref _isSpringBackMax);
 
             float h0 = labelHeight(0), h1 = labelHeight(1);
             float posTop = h0 - SCROLL_SHIFT_OFFSET, posBottom = h0 + h1 + SCROLL_SHIFT_OFFSET;
@@ -110,22 +102,9 @@ public sealed class SBTextAlign : Component, IPointerDownHandler, IPointerUpHand
                 yield return WaitForEndOfFrame.Instance;
             }
 
-            H = rectTransform.rect.height;
-            if (pos < 0f)
-            {
-                if (_isSpring) { _isSpringBackZero = true; _deltaValue = _springValue; }
-                else pos = 0f;
-            }
-            if (V < H)
-            {
-                if (pos > H - V)
-                {
-                    if (_isSpring) { _isSpringBackMax = true; _deltaValue = -_springValue; }
-                    else pos = H - V;
-                }
-            }
-            else if (pos > 0f) pos = 0f;
-
+            // the labels may have been refilled: the far end is read again
+            pos = ScrollMotion.overscroll(pos, rectTransform.rect.height - V, _isSpring, _springValue, ref _deltaValue,
+                ref _isSpringBackZero, ref _isSpringBackMax);
             rectTransform.anchoredPosition = new Vector2(0f, pos);
             yield return null;
         }

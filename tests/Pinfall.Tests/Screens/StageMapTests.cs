@@ -241,6 +241,30 @@ public sealed class StageMapTests : IDisposable
         Assert.Equal(0f, Y(map));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pushed_past_its_last_row_the_map_comes_back_to_its_end(bool spring)
+    {
+        player.clearLevel = 999;
+        var map = Map();
+        map._isSpring = spring;
+        var content = (RectTransform)map.transform;
+        float end = map._viewPort!.rect.height - content.rect.height;
+        Drag(new Vector2(0, -400));
+        if (spring)
+        {
+            Assert.True(Y(map) < end - 100, $"the map was not pushed past its end ({Y(map)} of {end})");
+            f.host.Step();
+            Assert.True(map._isSpringBackMax);
+            Assert.Equal(map._springValue, map._deltaValue);
+            f.host.RunFrames(30);
+        }
+        Assert.Equal(end, Y(map), 3);
+        Assert.False(map._isSpringBackMax);
+        Assert.Equal(map._maxIndex, map._index);
+    }
+
     [Fact]
     public void A_fling_glides_on_and_slows_and_the_rows_are_renumbered_as_the_map_passes_them()
     {

@@ -73,7 +73,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void The_text_scroller_slows_by_two_percent_a_frame_and_springs_back_at_the_top()
+    public void The_text_scroller_slows_by_two_percent_a_frame_and_springs_back_at_either_end()
     {
         using var host = new HeadlessHost();
         var canvas = UIBuild.Canvas();
@@ -105,5 +105,12 @@ public sealed class WidgetTests
         host.RunSeconds(1f);
         Assert.Equal(0f, list.anchoredPosition.Y, 3);
         Assert.False(scroller._isSpringBackZero);
+
+        // flung past the last line: the labels reach the list's end and it springs back to rest there
+        scroller._deltaValue = 400f;
+        host.RunSeconds(3f);
+        Assert.Equal(scroller._maxIndex, scroller._realIndex);
+        Assert.Equal(list.rect.height - view.rect.height, list.anchoredPosition.Y, 3);
+        Assert.False(scroller._isSpringBackMax);
     }
 }
