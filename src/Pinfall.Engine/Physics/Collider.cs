@@ -27,9 +27,9 @@ public abstract class Collider : Component
     internal Vector3 builtScale = new(float.NaN);
     internal Vector3 builtPosition;          // centre in the body's frame when built
     internal Quaternion builtRotation;
+    internal Vector3 triggerPosition;        // a trigger's world pose at seenVersion
+    internal Quaternion triggerRotation;
     internal bool registered;
-    // The last hull built for a scale, with its centre and volume before any shift.
-    internal (Vector3 scale, PointCloudShape hull, Vector3 center, float volume)? made;
 
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
     public Vector3 center { get => centerValue; set { centerValue = value; Changed(); } }
@@ -59,7 +59,6 @@ public abstract class Collider : Component
     {
         builtScale = new Vector3(float.NaN);
         seenVersion = -1;
-        made = null;
         if (registered) System.ShapeChanged(this);
     }
 

@@ -170,14 +170,15 @@ internal sealed class PhysicsBody
             bool turned = MathF.Abs(rot.W) < 0.999999f, still = shift.LengthSquared() < 1e-14f;
             if (s is PointCloudShape cloud)
             {
-                // A hull moves by its own shift; a kept copy may carry the shift it was last built with.
+                // A hull moves by its own shift; a kept copy carries the shift it was built with (the same
+                // for every pin of a rack).
                 JVector want = turned || still ? JVector.Zero : shift;
                 if (cloud.Shift != want)
                 {
                     cloud.Shift = want;
                     cloud.UpdateShape();
                 }
-                c.made = (c.builtScale, cloud, com, m);
+                if (c is MeshCollider mesh) mesh.KeepHull(c.builtScale, cloud, com, m);
             }
             var placed = !turned && (still || s is PointCloudShape) ? s : new TransformedShape(s, shift, JMatrix.CreateFromQuaternion(rot));
             c.shape = placed;
@@ -194,9 +195,7 @@ internal sealed class PhysicsBody
     /// <summary>A collider's shape with its centre and volume; null (logged) when the shape cannot be made.</summary>
     static (RigidBodyShape shape, Vector3 center, float volume)? Measure(Collider c, Vector3 scale)
     {
-        // Measuring a hull is the dear part of a build: a collider switched off and on at the same scale (a pin
-        // put back on the deck) takes a copy of its last hull, measure and all.
-        if (c.made is { } made && made.scale == scale) return (made.hull.Clone(), made.center, made.volume);
+        if (c is MeshCollider mesh && mesh.KeptHull(scale) is { } kept) return (kept.hull.Clone(), kept.center, kept.volume);
         try
         {
             if (c.CreateShape(scale) is not { } s) return null;
@@ -231,8 +230,11 @@ internal sealed class PhysicsBody
     public void PlaceFromTransform()
     {
         var rot = transform.rotation;
-        jitter.Orientation = rot;
-        jitter.Position = transform.position + Vector3.Transform(centerOfMass, rot);
+        var pos = transform.position + Vector3.Transform(centerOfMass, rot);
+        // Each set moves the body's shapes in the world's tree: a turn alone (a ball's roll drawn by the game
+        // every frame) needs only the one.
+        if ((Quaternion)jitter.Orientation != rot) jitter.Orientation = rot;
+        if ((Vector3)jitter.Position != pos) jitter.Position = pos;
         seenVersion = transform.version;
         Wake();
     }

@@ -231,7 +231,9 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var tc in triggers)
         {
             var t = tc.transform;
-            if (!float.IsFinite(t.lossyScale.X + t.lossyScale.Y + t.lossyScale.Z + t.position.X + t.position.Y + t.position.Z))
+            if (t.version == tc.seenVersion) continue;   // checked and shaped at this pose already
+            Vector3 scale = t.lossyScale, at = t.position;
+            if (!float.IsFinite(scale.X + scale.Y + scale.Z + at.X + at.Y + at.Z))
             {
                 broken.Add((tc.gameObject, "its place or size is not finite"));
                 continue;
@@ -291,6 +293,7 @@ public sealed class PhysicsSystem : EngineSystem
             }
     }
 
+    /// <summary>A trigger's shape for its scale and its world pose, remade only after its transform changed.</summary>
     static void RefreshTriggerShape(Collider tc)
     {
         var t = tc.transform;
@@ -301,6 +304,7 @@ public sealed class PhysicsSystem : EngineSystem
             tc.shape = tc.CreateShape(scale);
             tc.builtScale = scale;
         }
+        (tc.triggerPosition, tc.triggerRotation) = (t.TransformPoint(tc.center), t.rotation);
         tc.seenVersion = t.version;
     }
 
@@ -350,9 +354,8 @@ public sealed class PhysicsSystem : EngineSystem
         {
             RefreshTriggerShape(tc);
             if (tc.shape is null) continue;
-            var t = tc.transform;
-            JVector pos = t.TransformPoint(tc.center);
-            JQuaternion rot = t.rotation;
+            JVector pos = tc.triggerPosition;
+            JQuaternion rot = tc.triggerRotation;
             tc.shape.CalculateBoundingBox(rot, pos, out var box);
             candidates.Clear();
             if (tc.attachedRigidbody is null) MovingCandidates(box);
@@ -400,7 +403,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     // The last answer for each trigger and shape: a body at rest in a trigger (a standing pin) is where it was,
     // and the same shapes at the same poses give the same answer without a test.
-    readonly Dictionary<(RigidBodyShape trigger, RigidBodyShape other), TriggerTest> triggerTests = new();
+    readonly Dictionary<(RigidBodyShape trigger, RigidBodyShape other), TriggerTest> triggerTests = new(new SamePair());
     readonly List<(RigidBodyShape, RigidBodyShape)> staleTests = new();
     int triggerStep, testsUsed;
     internal int keptTriggerTests => triggerTests.Count;
@@ -436,7 +439,20 @@ public sealed class PhysicsSystem : EngineSystem
         staleTests.Clear();
     }
 
+    /// <summary>Shapes by identity: the default comparer of a pair of classes is several times slower, once per candidate per step.</summary>
+    sealed class SamePair : IEqualityComparer<(RigidBodyShape, RigidBodyShape)>
+    {
+        public bool Equals((RigidBodyShape, RigidBodyShape) x, (RigidBodyShape, RigidBodyShape) y) =>
+            ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2);
+
+        public int GetHashCode((RigidBodyShape, RigidBodyShape) pair) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item1), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item2));
+    }
+
     enum Inside { Apart, Maybe, Partly, Whole }
+
+    // Far beyond the rounding of the two ways of measuring a shape's reach at the lane's distances.
+    const float Clear = 1e-3f;
 
     /// <summary>
     /// A box trigger against a convex shape by the shape's reach along the trigger's three axes: beyond the
@@ -446,14 +462,27 @@ public sealed class PhysicsSystem : EngineSystem
     /// </summary>
     static Inside BoxTest(BoxCollider trigger, RigidBodyShape shape, in JQuaternion shapeRot, in JVector shapePos, Quaternion rot, Vector3 pos)
     {
-        var half = Vector3.Abs(trigger.size) * Vector3.Abs(trigger.transform.lossyScale) / 2;
+        var half = Vector3.Abs(trigger.size) * trigger.builtScale / 2;   // the scale its shape was made at
         Quaternion q = shapeRot, back = Quaternion.Conjugate(q);
         Vector3 at = (Vector3)shapePos - pos;
+        // A trigger square to the world (as the lane's are) first asks the shape's world box, which holds the
+        // shape: a box clearly apart on an axis or clearly within it says so for the shape too, and a pin's box
+        // most often does. An axis the box straddles or nearly touches needs the shape's own reach, so that a
+        // face flush with the trigger's (a pin's foot on the deck) is judged exactly as before.
+        bool square = rot == Quaternion.Identity;
+        JBoundingBox box = default;
+        if (square) shape.CalculateBoundingBox(shapeRot, shapePos, out box);
         int within = 0;
         for (int i = 0; i < 3; i++)
         {
-            var axis = Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, rot);
             float h = i == 0 ? half.X : i == 1 ? half.Y : half.Z;
+            if (square)
+            {
+                float boxLo = box.Min[i] - pos[i], boxHi = box.Max[i] - pos[i];
+                if (boxHi < -h - Clear || boxLo > h + Clear) return Inside.Apart;
+                if (boxLo > -h + Clear && boxHi < h - Clear) { within++; continue; }
+            }
+            var axis = Vector3.Transform(i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ, rot);
             float hi = Vector3.Dot(at + Reach(shape, q, back, axis), axis);
             float lo = Vector3.Dot(at + Reach(shape, q, back, -axis), axis);
             if (hi < -h || lo > h) return Inside.Apart;

@@ -4,9 +4,10 @@ using Pinfall.Engine;
 namespace Pinfall.Engine.Tests.PhysicsWorlds;
 
 /// <summary>
-/// A body switched off and on again (a knocked pin put back on the deck) is rebuilt from a kept copy of its
-/// hull: it must come back with the mass, inertia and centre a fresh build gives, and a changed hull or scale
-/// must not be served from the copy.
+/// Measured hulls are kept by point set and scale, for a body switched off and on again (a knocked pin put
+/// back on the deck) and for every other pin given the same points: each must come out with the mass, inertia
+/// and centre a build from points never measured before gives, and a changed hull or scale must not be served
+/// from a kept one.
 /// </summary>
 public class SwitchedBodyTests
 {
@@ -19,12 +20,14 @@ public class SwitchedBodyTests
         return (b.jitter.Mass, b.jitter.InverseInertia.ToString(), b.centerOfMass, (Vector3)box.Max - (Vector3)box.Min);
     }
 
-    /// <summary>A pin built fresh in its own world, with a change made before its first step.</summary>
+    /// <summary>A pin built fresh in its own world from its own copy of the points, with a change made before its first step.</summary>
     static (float, string, Vector3, Vector3) Fresh(Action<Rigidbody> change)
     {
         using var w = new PhysicsWorld();
         var pin = w.Pin(Start);
         change(pin);
+        var hull = pin.GetComponent<MeshCollider>()!;
+        hull.points = hull.points.ToArray();
         w.Steps(1);
         return Build(pin);
     }
@@ -63,5 +66,60 @@ public class SwitchedBodyTests
         if (change == "nothing") Assert.Equal(first, again);
         else Assert.NotEqual(first, again);
         Assert.NotSame(firstShape, pin.body!.colliders[0].shape);
+    }
+
+    public static TheoryData<string> Neighbours => new() { "plain", "scaled", "with a second collider" };
+
+    static void Shape(string how, Rigidbody pin)
+    {
+        if (how == "scaled") pin.transform.localScale = new Vector3(2f, 1f, 2f);
+        if (how == "with a second collider")
+        {
+            // Moves the body's centre off the hull's own, so the hull needs another shift than its neighbour's.
+            var lump = new GameObject("Lump");
+            lump.transform.SetParent(pin.transform, false);
+            lump.transform.localPosition = new Vector3(0.3f, 0.4f, 0f);
+            lump.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.2f, 0.2f);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Neighbours))]
+    public void A_pin_sharing_its_points_with_another_is_built_as_one_measured_alone(string how)
+    {
+        var alone = Fresh(p => Shape(how, p));
+        using var w = new PhysicsWorld();
+        var points = PhysicsWorld.PinPoints.ToArray();
+        // The pin under test stands where the one built alone does: poses round alike.
+        var first = w.Pin(Start + new Vector3(3f, 0f, 0f));
+        var second = w.Pin(Start);
+        foreach (var pin in new[] { first, second })
+        {
+            pin.useGravity = false;
+            pin.GetComponent<MeshCollider>()!.points = points;
+        }
+        Shape(how, second);
+        w.Steps(1);
+
+        Assert.Equal(alone, Build(second));
+        Assert.NotSame(first.body!.colliders[0].shape, second.body!.colliders.First(c => c is MeshCollider).shape);
+    }
+
+    [Fact]
+    public void Points_changed_in_place_and_set_again_are_measured_afresh()
+    {
+        var squat = Fresh(p => p.GetComponent<MeshCollider>()!.points = Squat);
+        using var w = new PhysicsWorld();
+        var points = PhysicsWorld.PinPoints.ToArray();
+        var first = w.Pin(Start + new Vector3(3f, 0f, 0f));
+        first.GetComponent<MeshCollider>()!.points = points;
+        w.Steps(1);
+
+        Squat.CopyTo(points, 0);
+        var second = w.Pin(Start);
+        second.GetComponent<MeshCollider>()!.points = points;
+        w.Steps(1);
+
+        Assert.Equal(squat, Build(second));
     }
 }

@@ -29,13 +29,29 @@ public class TriggerBoxTests
         { "pin just above the top", 0f, 1.8f, -3f, false },
     };
 
+    /// <summary>
+    /// The zone turned, square to the world (where shapes' world boxes settle most places), and square with its
+    /// length given by its scale rather than its size; each with every place.
+    /// </summary>
+    public static TheoryData<string, string, float, float, float, bool> ZonesAndPlaces()
+    {
+        var all = new TheoryData<string, string, float, float, float, bool>();
+        foreach (var zone in new[] { "turned", "square", "square, scaled" })
+            foreach (var row in Places)
+                all.Add(zone, (string)row[0], (float)row[1], (float)row[2], (float)row[3], (bool)row[4]);
+        return all;
+    }
+
     [Theory]
-    [MemberData(nameof(Places))]
-    public void A_turned_box_trigger_reports_a_shape_exactly_where_it_overlaps(string what, float x, float y, float z, bool overlaps)
+    [MemberData(nameof(ZonesAndPlaces))]
+    public void A_box_trigger_reports_a_shape_exactly_where_it_overlaps(string kind, string what, float x, float y, float z, bool overlaps)
     {
         using var w = new PhysicsWorld();
-        var zone = PhysicsWorld.Box("Zone", new Vector3(3f, 2f, 10f), Half * 2, trigger: true);
-        zone.transform.rotation = Turn;
+        bool scaled = kind.EndsWith("scaled");
+        var zone = PhysicsWorld.Box("Zone", new Vector3(3f, 2f, 10f), scaled ? new Vector3(2f, 2f, 1f) : Half * 2, trigger: true);
+        if (scaled) zone.transform.localScale = new Vector3(1f, 1f, 12f);
+        var turn = kind == "turned" ? Turn : Quaternion.Identity;
+        zone.transform.rotation = turn;
         var log = zone.AddComponent<Recorder>();
         var body = what.StartsWith("ball") ? w.Ball(new Vector3(50f, 2f, 0f)) : w.Pin(new Vector3(50f, 2f, 0f));
         body.useGravity = false;
@@ -44,8 +60,8 @@ public class TriggerBoxTests
 
         // The pin's origin is its base: lift the wanted centre by half its height.
         var local = new Vector3(x, y, z) - (what.StartsWith("pin") ? new Vector3(0, 0.75f, 0) : Vector3.Zero);
-        body.transform.position = zone.transform.position + Vector3.Transform(local, Turn);
-        body.transform.rotation = Turn;
+        body.transform.position = zone.transform.position + Vector3.Transform(local, turn);
+        body.transform.rotation = turn;
         w.Steps(1);
         Assert.Equal(overlaps ? ["TriggerEnter " + body.name] : [], log.events);
 
