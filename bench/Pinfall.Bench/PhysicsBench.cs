@@ -70,7 +70,9 @@ static class PhysicsBench
         Console.WriteLine($"engine/bare: 10 pins {ratios[0]:0.00}, 100 pins {ratios[1]:0.00}, lane scene {lane:0.00}");
     }
 
-    const int LaneRuns = 5, LaneFrames = 1800;
+    // The lane's own code (triggers, contacts, the game's callbacks) first runs here, after the throws above
+    // warmed Jitter2's: a few runs go by before the engine's side is compiled at its best.
+    const int LaneWarmups = 3, LaneRuns = 5, LaneFrames = 1800;
 
     /// <summary>
     /// The real lane: the throw demo's scene (gutters, walls, finish line and pin area triggers, the ball's
@@ -82,7 +84,7 @@ static class PhysicsBench
     {
         var ratios = new List<double>();
         var perStep = new List<(double engine, double bare)>();
-        for (int run = 0; run < LaneRuns + 1; run++)
+        for (int run = 0; run < LaneWarmups + LaneRuns; run++)
         {
             using var host = new HeadlessHost();
             Pinfall.Program.Boot(host.runtime, null);
@@ -90,7 +92,7 @@ static class PhysicsBench
             var physics = host.runtime.GetSystem<PhysicsSystem>();
             Settle();
             host.RunFrames(LaneFrames);
-            if (run == 0) continue;   // the first run pays for compiling
+            if (run < LaneWarmups) continue;
             double ticks = System.Diagnostics.Stopwatch.Frequency / 1e6;
             int steps = (int)MathF.Round(Time.fixedTime / Time.fixedDeltaTime);
             ratios.Add((double)physics.stepTicks / physics.worldTicks);
