@@ -18,6 +18,12 @@ public abstract class EngineSystem : IDisposable
     /// <summary>After the 3D pass, in screen pixels.</summary>
     protected internal virtual void Draw2D() { }
 
+    /// <summary>
+    /// Once, before the window's first frame and off its thread while the window opens: work of that frame's
+    /// drawing that needs no GL.
+    /// </summary>
+    protected internal virtual void PrepareFirstDraw() { }
+
     /// <summary>The old scene's objects are gone; the new scene is about to be built.</summary>
     protected internal virtual void SceneChanged() { }
 

@@ -45,9 +45,9 @@ internal static class WindowHost
         view.Fit(options.windowWidth, options.windowHeight);
         rt.screenWidth = view.width;
         rt.screenHeight = view.height;
-        // The first scene is read and built (and the sound device opened) on another thread while this one
-        // opens the window: building touches no GL, which stays on this thread, and the thread is joined
-        // before the first frame.
+        // The first scene is read and built (and the sound device opened, and its interface's fonts rasterised)
+        // on another thread while this one opens the window: none of it touches GL, which stays on this thread,
+        // and the thread is joined before the first frame.
         var first = new FirstScene(rt, boot, options.scene ?? firstScene);
         RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
         RL.Raylib.SetWindowMinSize(180, 320);
@@ -147,6 +147,7 @@ internal static class WindowHost
                 {
                     if (RaylibAudio.Open() is { } audio) rt.Audio = audio;
                     started = GameHost.Start(rt, boot, scene);
+                    if (started) rt.EachSystem(s => s.PrepareFirstDraw());
                 }
                 catch (Exception e) { fault = ExceptionDispatchInfo.Capture(e); }
             }, MainSizedStack) { Name = "first scene", IsBackground = true };

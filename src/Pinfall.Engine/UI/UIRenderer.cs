@@ -26,8 +26,47 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     const int LargeFontPixels = 96;
     // What Raylib draws for a character the atlas lacks.
     const int MissingGlyph = '?';
+    // Atlases made before the window's first frame, off its thread, waiting for the frame that wants them.
+    readonly Dictionary<(Font face, int px), FontAtlas> prepared = new();
     int viewHeight;
     Rect? scissor;
+
+    /// <summary>
+    /// Before the first frame, on any thread (no GL): the characters the items would draw are wanted and their
+    /// atlases rasterised, so that frame only uploads them. An atlas the frame then wants otherwise (a text changed
+    /// in between) is made again there.
+    /// </summary>
+    public void Prepare(IReadOnlyList<UISystem.DrawItem> items)
+    {
+        if (fonts.Count > 0) throw new InvalidOperationException("the interface has drawn already: its atlases are made as it draws");
+        var sizes = new Wanting(this);
+        foreach (var it in items)
+            if (it.clip is not ({ width: <= 0 } or { height: <= 0 })) it.graphic.Draw(sizes, it.matrix, it.alpha);
+        var keys = sizes.keys.Where(k => k.face.file is not null && !prepared.ContainsKey(k)).ToArray();
+        var made = new FontAtlas?[keys.Length];
+        Parallel.For(0, keys.Length, i =>
+        {
+            var (baseSize, chars) = AtlasOf(keys[i].face, keys[i].px);
+            made[i] = FontAtlas.Make(keys[i].face.file!, baseSize, chars);
+        });
+        for (int i = 0; i < keys.Length; i++)
+            if (made[i] is { } atlas) prepared[keys[i]] = atlas;
+    }
+
+    /// <summary>A painter that only wants the characters a draw would show, and notes the atlases it would use.</summary>
+    sealed class Wanting(UIRenderer owner) : IUIPainter
+    {
+        public readonly HashSet<(Font face, int px)> keys = new();
+
+        public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 matrix, Color color) { }
+
+        public void Glyphs(IReadOnlyList<TextGlyph> glyphs, in Matrix4x4 matrix, Color tint)
+        {
+            if (glyphs.Count == 0 || tint.a <= 0f) return;
+            float scale = new Vector2(matrix.M21, matrix.M22).Length();
+            foreach (var g in glyphs) keys.Add(owner.Want(g, scale));
+        }
+    }
 
     public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight, Scene active)
     {
@@ -92,7 +131,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     {
         if (glyphs.Count == 0 || tint.a <= 0f) return;
         float scale = new Vector2(m.M21, m.M22).Length();
-        foreach (var g in glyphs) Want(g.font, AtlasSize(g.size * scale), g.codepoint);
+        foreach (var g in glyphs) Want(g, scale);
         Font? face = null;
         int px = 0;
         RFont rf = default;
@@ -150,6 +189,13 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// Adds a character to the set for a face at a size; a new one drops the atlases made from that set so
     /// they are made again with it.
     /// </summary>
+    (Font face, int px) Want(in TextGlyph g, float scale)
+    {
+        var key = (g.font, AtlasSize(g.size * scale));
+        Want(key.Item1, key.Item2, g.codepoint);
+        return key;
+    }
+
     void Want(Font face, int px, int codepoint)
     {
         if (px >= LargeFontPixels)
@@ -181,67 +227,38 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         foreach (int c in "–—‘’“”•…€™←→↑↓★☆✓✔♪") yield return c;
     }
 
+    /// <summary>The pixel size an atlas is made at and the characters it holds, from the sets wanted so far.</summary>
+    (int baseSize, int[] chars) AtlasOf(Font face, int px)
+    {
+        var chars = (px >= LargeFontPixels ? largeCharsets[(face, px)] : charsets[face]).Where(face.HasGlyph).Order().ToArray();
+        return (Math.Max(1, (int)MathF.Round(px * (face.ascent + face.descent))), chars);
+    }
+
     RFont FontAt(Font face, int px)
     {
         if (fonts.TryGetValue((face, px), out var f)) return f;
         if (face.file is null) f = Raylib.GetFontDefault();
         else
         {
-            var chars = (px >= LargeFontPixels ? largeCharsets[(face, px)] : charsets[face]).Where(face.HasGlyph).Order().ToArray();
-            int baseSize = Math.Max(1, (int)MathF.Round(px * (face.ascent + face.descent)));
-            f = Rasterise(face.file, baseSize, chars);
-            if (f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            var (baseSize, chars) = AtlasOf(face, px);
+            if (prepared.Remove((face, px), out var ahead) && !ahead.Fits(baseSize, chars))
+            {
+                ahead.Free();
+                ahead = null;
+            }
+            if ((ahead ?? FontAtlas.Make(face.file, baseSize, chars)) is { } atlas)
+            {
+                f = atlas.Upload();
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            }
+            else
+            {
                 Log.Warning($"font {face.file} could not be rasterised; the default font stands in");
-            else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                f = Raylib.GetFontDefault();
+            }
         }
         fonts[(face, px)] = f;
         return f;
-    }
-
-    // Raylib's own spacing around each glyph in an atlas.
-    const int GlyphPadding = 4;
-    const int GlyphsPerTask = 2;
-
-    /// <summary>
-    /// The atlas Raylib's LoadFontEx makes, the same glyphs packed the same way, with the glyphs rasterised on
-    /// all cores: a title's large size is most of the first frame. The default font when the file cannot be read.
-    /// </summary>
-    static RFont Rasterise(string file, int baseSize, int[] chars)
-    {
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Raylib.GetFontDefault(); }
-        int tasks = (chars.Length + GlyphsPerTask - 1) / GlyphsPerTask;
-        var parts = new nint[tasks];
-        fixed (byte* d = data)
-        fixed (int* c = chars)
-        {
-            nint bytes = (nint)d, points = (nint)c;
-            Parallel.For(0, tasks, i =>
-            {
-                int from = i * GlyphsPerTask, n = Math.Min(GlyphsPerTask, chars.Length - from);
-                parts[i] = (nint)Raylib.LoadFontData((byte*)bytes, data.Length, baseSize, (int*)points + from, n, FontType.Default);
-            });
-        }
-        if (parts.Contains(0))
-        {
-            for (int i = 0; i < tasks; i++)
-                if (parts[i] != 0) Raylib.UnloadFontData((GlyphInfo*)parts[i], Math.Min(GlyphsPerTask, chars.Length - i * GlyphsPerTask));
-            return Raylib.GetFontDefault();
-        }
-        // One array from Raylib's allocator, as UnloadFont frees it; each glyph keeps its own image.
-        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(chars.Length * sizeof(GlyphInfo)));
-        for (int i = 0; i < tasks; i++)
-        {
-            int from = i * GlyphsPerTask, n = Math.Min(GlyphsPerTask, chars.Length - from);
-            Buffer.MemoryCopy((void*)parts[i], glyphs + from, n * sizeof(GlyphInfo), n * sizeof(GlyphInfo));
-            Raylib.MemFree((void*)parts[i]);
-        }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, chars.Length, baseSize, GlyphPadding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        return new RFont { BaseSize = baseSize, GlyphCount = chars.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     static RTexture Upload(Texture2D t)
@@ -275,5 +292,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             foreach (var f in fonts.Values) Unload(f);
         textures.Clear(free: ready);
         fonts.Clear();
+        foreach (var atlas in prepared.Values) atlas.Free();
+        prepared.Clear();
     }
 }

@@ -223,6 +223,12 @@ public sealed class UISystem : EngineSystem
         renderer.Draw(Collect(), rt.screenHeight, rt.Scenes.activeScene);
     }
 
+    protected internal override void PrepareFirstDraw()
+    {
+        renderer ??= new UIRenderer();
+        renderer.Prepare(Collect());
+    }
+
     public override void Dispose()
     {
         renderer?.Dispose();
