@@ -29,15 +29,19 @@ public static class GameHost
             Console.Error.WriteLine($"the data folder {paths.DataFolder} is in use by another run of {AppName}: close it first");
             return DataFolderInUseExit;
         }
-        // After the claim: a run turned away would leave the next start a profile of almost nothing.
-        CompileAhead(paths, options.headless, options.scene ?? firstScene);
-        Log.OpenFile(paths.DataFolder);
-        if (!folder.writable) SayUnwritable(paths.DataFolder);
+        // After the claim: a run turned away would leave the next start a profile of almost nothing. The window
+        // host does this on the thread that builds the first scene, while the window opens.
+        void Begin()
+        {
+            CompileAhead(paths, options.headless, options.scene ?? firstScene);
+            Log.OpenFile(paths.DataFolder);
+            if (!folder.writable) SayUnwritable(paths.DataFolder);
+        }
         try
         {
-            return options.headless
-                ? RunHeadless(options, paths, boot, firstScene)
-                : WindowHost.Run(options, paths, boot, firstScene);
+            if (!options.headless) return WindowHost.Run(options, paths, Begin, boot, firstScene);
+            Begin();
+            return RunHeadless(options, paths, boot, firstScene);
         }
         finally { Log.CloseFile(); }
     }

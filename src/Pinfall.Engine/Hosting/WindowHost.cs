@@ -29,7 +29,11 @@ internal static class WindowHost
     /// <summary>Toggled with F3 or --debug-draw; systems read it to draw their shapes.</summary>
     public static bool debugDraw { get; private set; }
 
-    public static int Run(HostOptions options, AppPaths paths, Action<Runtime> boot, string firstScene)
+    /// <summary>
+    /// Opens the window and runs the game in it; <paramref name="begin"/> (the run's profile and log) goes first on
+    /// the thread that builds the first scene, so the window starts opening at once.
+    /// </summary>
+    public static int Run(HostOptions options, AppPaths paths, Action begin, Action<Runtime> boot, string firstScene)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -40,15 +44,16 @@ internal static class WindowHost
         debugDraw = options.debugDraw;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(uncapped ? RL.ConfigFlags.ResizableWindow : RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
-        var rt = new Runtime(paths, headless: false);
         var view = new GameView();
         view.Fit(options.windowWidth, options.windowHeight);
-        rt.screenWidth = view.width;
-        rt.screenHeight = view.height;
-        // The first scene is read and built (and the sound device opened, and its interface's fonts rasterised)
+        // The run's start and its first scene (with the sound device, and its interface's fonts rasterised) go
         // on another thread while this one opens the window: none of it touches GL, which stays on this thread,
         // and the thread is joined before the first frame.
-        var first = new FirstScene(rt, boot, options.scene ?? firstScene);
+        var first = new FirstScene(() =>
+        {
+            begin();
+            return new Runtime(paths, headless: false) { screenWidth = view.width, screenHeight = view.height };
+        }, boot, options.scene ?? firstScene);
         RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
         RL.Raylib.SetWindowMinSize(180, 320);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);   // Escape is the game's back key
@@ -57,7 +62,7 @@ internal static class WindowHost
         int exit = 0;
         try
         {
-            bool started = first.Join();
+            var rt = first.Join(out bool started);
             if (view.Fit()) { rt.screenWidth = view.width; rt.screenHeight = view.height; }
             rt.draw = () => Draw(rt, renderer, view);
             if (!started) return 2;
@@ -103,7 +108,7 @@ internal static class WindowHost
         finally
         {
             first.Wait();
-            rt.Dispose();
+            first.runtime?.Dispose();
             renderer.Dispose();
             RL.Raylib.CloseWindow();
         }
@@ -132,19 +137,26 @@ internal static class WindowHost
         RL.Raylib.EndDrawing();
     }
 
-    /// <summary>The first scene built on a thread of its own; joining hands its outcome to the window's thread.</summary>
+    /// <summary>
+    /// The runtime made and its first scene built on a thread of their own; joining hands the outcome to the
+    /// window's thread.
+    /// </summary>
     sealed class FirstScene
     {
         readonly Thread thread;
         bool started;
         ExceptionDispatchInfo? fault;
 
-        public FirstScene(Runtime rt, Action<Runtime> boot, string scene)
+        /// <summary>The runtime, once the thread has made it.</summary>
+        public Runtime? runtime { get; private set; }
+
+        public FirstScene(Func<Runtime> make, Action<Runtime> boot, string scene)
         {
             thread = new Thread(() =>
             {
                 try
                 {
+                    var rt = runtime = make();
                     if (RaylibAudio.Open() is { } audio) rt.Audio = audio;
                     started = GameHost.Start(rt, boot, scene);
                     if (started) rt.EachSystem(s => s.PrepareFirstDraw());
@@ -157,12 +169,13 @@ internal static class WindowHost
         // As deep as the main thread's, for whatever a scene's building calls.
         const int MainSizedStack = 8 << 20;
 
-        /// <summary>Whether the scene was started; a fault in building rises here.</summary>
-        public bool Join()
+        /// <summary>The runtime, and whether its first scene was started; a fault in making either rises here.</summary>
+        public Runtime Join(out bool started)
         {
             thread.Join();
             fault?.Throw();
-            return started;
+            started = this.started;
+            return runtime!;
         }
 
         public void Wait() => thread.Join();
