@@ -35,8 +35,9 @@ public sealed record HostOptions
                 case "--debug-draw": o = o with { debugDraw = true }; break;
                 case "--frames":
                     string? count = Next();
-                    if (System.Numerics.BigInteger.TryParse(count, out var many) && many > int.MaxValue) return (null, $"--frames {count} is too large: at most {int.MaxValue}");
-                    if (!int.TryParse(count, out int n) || n < 1) return (null, "--frames needs a positive number");
+                    bool whole = int.TryParse(count, out int n);
+                    if (!whole && TooLarge(count)) return (null, $"--frames {count} is too large: at most {int.MaxValue}");
+                    if (!whole || n < 1) return (null, "--frames needs a positive number");
                     o = o with { frames = n };
                     break;
                 case "--screenshot":
@@ -63,6 +64,9 @@ public sealed record HostOptions
         if (o.screenshot is not null && o.headless) return (null, "--screenshot needs the window: drop --headless");
         return (o, null);
     }
+
+    /// <summary>Whether a count int parsing refused is a whole number too large for it: digits only, with at most a plus sign.</summary>
+    static bool TooLarge(string? count) => count?.Trim().TrimStart('+') is { Length: > 0 } digits && digits.All(char.IsAsciiDigit);
 
     public const string Usage = "usage: Pinfall [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--size WxH] [--debug-draw]";
 }
