@@ -57,17 +57,42 @@ public sealed class Sprite
 
     static Dictionary<string, float[]>? ReadBorders(string dir)
     {
-        var table = Resources.LoadText(Path.Combine(dir, "sprites.json"));
+        var table = Resources.LoadBytes(Path.Combine(dir, "sprites.json"));
         if (table is null) return null;
-        try { return JsonSerializer.Deserialize(table, SpriteTableJson.Default.DictionaryStringSingleArray); }
+        try { return ParseBorders(table); }
         catch (JsonException e)
         {
             Log.Error($"sprite borders in {dir}/sprites.json unreadable: {e.Message}");
             return null;
         }
     }
-}
 
-/// <summary>The border table's reader, made at build time: the reflection-based one costs tens of milliseconds at start.</summary>
-[JsonSerializable(typeof(Dictionary<string, float[]>))]
-internal sealed partial class SpriteTableJson : JsonSerializerContext;
+    /// <summary>
+    /// A border table, { "Panel": [left, bottom, right, top], ... }, read token by token: the first scene's
+    /// first sprite reads it, and the serializer's first use costs a start over ten milliseconds.
+    /// </summary>
+    /// <exception cref="JsonException">The text is no such table.</exception>
+    internal static Dictionary<string, float[]> ParseBorders(ReadOnlySpan<byte> json)
+    {
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
+        var reader = new Utf8JsonReader(json);
+        var table = new Dictionary<string, float[]>();
+        if (Next(ref reader) != JsonTokenType.StartObject) throw new JsonException("the table is not an object");
+        while (Next(ref reader) == JsonTokenType.PropertyName)
+        {
+            string name = reader.GetString()!;
+            if (Next(ref reader) != JsonTokenType.StartArray) throw new JsonException($"the borders of '{name}' are not a list");
+            var borders = new List<float>(4);
+            while (Next(ref reader) != JsonTokenType.EndArray)
+                borders.Add(reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out float b) && float.IsFinite(b)
+                    ? b : throw new JsonException($"a border of '{name}' is not a number"));
+            table[name] = borders.ToArray();
+        }
+        // The reader itself refuses anything after the closing brace.
+        while (reader.Read()) { }
+        return table;
+    }
+
+    static JsonTokenType Next(ref Utf8JsonReader reader) =>
+        reader.Read() ? reader.TokenType : throw new JsonException("the table ends too soon");
+}
