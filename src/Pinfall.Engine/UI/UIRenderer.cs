@@ -28,6 +28,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     const int MissingGlyph = '?';
     // Atlases made before the window's first frame, off its thread, waiting for the frame that wants them.
     readonly Dictionary<(Font face, int px), FontAtlas> prepared = new();
+    internal IReadOnlyDictionary<(Font face, int px), FontAtlas> preparedAtlases => prepared;
     int viewHeight;
     Rect? scissor;
 
@@ -196,7 +197,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         return key;
     }
 
-    void Want(Font face, int px, int codepoint)
+    internal void Want(Font face, int px, int codepoint)
     {
         if (px >= LargeFontPixels)
         {
@@ -234,28 +235,34 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         return (Math.Max(1, (int)MathF.Round(px * (face.ascent + face.descent))), chars);
     }
 
+    /// <summary>
+    /// The atlas of a face with a file at a size, holding the characters wanted so far: the one rasterised ahead when
+    /// it holds exactly those, else one made now; null when the file cannot be rasterised.
+    /// </summary>
+    internal FontAtlas? Atlas(Font face, int px)
+    {
+        var (baseSize, chars) = AtlasOf(face, px);
+        if (prepared.Remove((face, px), out var ahead))
+        {
+            if (ahead.Fits(baseSize, chars)) return ahead;
+            ahead.Free();
+        }
+        return FontAtlas.Make(face.file!, baseSize, chars);
+    }
+
     RFont FontAt(Font face, int px)
     {
         if (fonts.TryGetValue((face, px), out var f)) return f;
         if (face.file is null) f = Raylib.GetFontDefault();
+        else if (Atlas(face, px) is { } atlas)
+        {
+            f = atlas.Upload();
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        }
         else
         {
-            var (baseSize, chars) = AtlasOf(face, px);
-            if (prepared.Remove((face, px), out var ahead) && !ahead.Fits(baseSize, chars))
-            {
-                ahead.Free();
-                ahead = null;
-            }
-            if ((ahead ?? FontAtlas.Make(face.file, baseSize, chars)) is { } atlas)
-            {
-                f = atlas.Upload();
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-            }
-            else
-            {
-                Log.Warning($"font {face.file} could not be rasterised; the default font stands in");
-                f = Raylib.GetFontDefault();
-            }
+            Log.Warning($"font {face.file} could not be rasterised; the default font stands in");
+            f = Raylib.GetFontDefault();
         }
         fonts[(face, px)] = f;
         return f;
