@@ -55,6 +55,15 @@ internal static class WindowHost
             return new Runtime(paths, headless: false) { screenWidth = view.width, screenHeight = view.height };
         }, boot, options.scene ?? firstScene);
         RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
+        return Play(options, first, view);
+    }
+
+    /// <summary>
+    /// The frames in the open window, until the game quits. Apart from the start: what only runs once the window is
+    /// open is compiled while it opens (from the compilation profile), not before.
+    /// </summary>
+    static int Play(HostOptions options, FirstScene first, GameView view)
+    {
         RL.Raylib.SetWindowMinSize(180, 320);
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);   // Escape is the game's back key
         RL.Raylib.SetTargetFPS(uncapped ? 0 : 60);
