@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Pinfall.Engine;
 
@@ -29,6 +30,9 @@ public sealed class Font
     public float lineHeight => ascent + descent + lineGap;
     float lineGap { get; }
 
+    // Compiled optimised at once, as is the character map's reading: the first scene reads both faces, and their
+    // loops over thousands of glyphs ran the second one in slow start-up code, ten milliseconds of a start.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Font(string name, string? file)
     {
         this.name = name;
@@ -106,6 +110,7 @@ public sealed class Font
     }
 
     /// <summary>Reads the Unicode mapping: format 12 (full range) when present, else format 4 (basic plane).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ReadCmap(byte[] data, int cmap)
     {
         int count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(cmap + 2));
