@@ -10,19 +10,23 @@ public sealed class DataFolder : IDisposable
     const string ProbeName = "pinfall.write-test";
 
     readonly FileStream? lockFile;
+    readonly Lazy<bool> probe;
 
     public string path { get; }
     /// <summary>Another run holds the folder.</summary>
     public bool inUse { get; }
-    /// <summary>Files can be made and replaced in the folder.</summary>
-    public bool writable { get; }
+    /// <summary>
+    /// Files can be made and replaced in the folder. A folder taken is tried when first asked, not as it is taken:
+    /// the window opens once the folder is taken, and a run asks on the thread that starts it meanwhile.
+    /// </summary>
+    public bool writable => probe.Value;
 
-    DataFolder(string path, FileStream? lockFile, bool inUse, bool writable)
+    DataFolder(string path, FileStream? lockFile, bool inUse, Lazy<bool> writable)
     {
         this.path = path;
         this.lockFile = lockFile;
         this.inUse = inUse;
-        this.writable = writable;
+        probe = writable;
     }
 
     /// <summary>Takes the folder for this run, making it when it is missing. Never throws.</summary>
@@ -32,16 +36,16 @@ public sealed class DataFolder : IDisposable
         {
             Directory.CreateDirectory(folder);
             var held = new FileStream(Path.Combine(folder, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new DataFolder(folder, held, inUse: false, writable: canWrite(folder));
+            return new DataFolder(folder, held, inUse: false, writable: new Lazy<bool>(() => canWrite(folder)));
         }
         catch (IOException) when (canWrite(folder))
         {
             // The folder takes new files, so the lock file could only be refused because another run holds it.
-            return new DataFolder(folder, null, inUse: true, writable: false);
+            return new DataFolder(folder, null, inUse: true, writable: new Lazy<bool>(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataFolder(folder, null, inUse: false, writable: false);
+            return new DataFolder(folder, null, inUse: false, writable: new Lazy<bool>(false));
         }
     }
 
