@@ -48,8 +48,9 @@ public static class GameHost
 
     /// <summary>
     /// Compiles, on other cores, the methods the last run of this kind compiled (a profile kept with the temporary
-    /// files, one per host and first scene), while the main thread waits for the window and reads the first scene:
-    /// most of a start is first-use compilation. Without a profile, or where it cannot be kept, the run only records one.
+    /// files, one per host, first scene and game folder), while the main thread waits for the window and reads the
+    /// first scene: most of a start is first-use compilation. Without a profile, or where it cannot be kept, the run
+    /// only records one.
     /// </summary>
     static void CompileAhead(AppPaths paths, bool headless, string scene)
     {
@@ -58,7 +59,19 @@ public static class GameHost
         try { Directory.CreateDirectory(paths.TempFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         System.Runtime.ProfileOptimization.SetProfileRoot(paths.TempFolder);
-        System.Runtime.ProfileOptimization.StartProfile($"{(headless ? "headless" : "window")}-{scene}.jitprofile");
+        System.Runtime.ProfileOptimization.StartProfile($"{(headless ? "headless" : "window")}-{scene}-{GameFolderKey():x8}.jitprofile");
+    }
+
+    /// <summary>
+    /// The game's folder as a number for the profile's name: a profile only serves the build that recorded it, and
+    /// builds in other folders (another checkout, the tests' copy) would take turns overwriting a shared one, every
+    /// start finding another build's profile and compiling everything itself.
+    /// </summary>
+    static uint GameFolderKey()
+    {
+        uint h = 2166136261;
+        foreach (char c in AppContext.BaseDirectory) h = (h ^ c) * 16777619;
+        return h;
     }
 
     /// <summary>Said once, at start, on the console and in the log; the game then runs on without keeping anything.</summary>
