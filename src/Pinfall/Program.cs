@@ -78,9 +78,10 @@ public static class Program
         $"scenes (any case): {string.Join(", ", c.scenes)}",
         $"popups (any case): {string.Join(", ", c.popups)}");
 
-    /// <summary>Registers every scene and template of the game.</summary>
+    /// <summary>Registers every scene and template of the game, and starts reading its texts on another core.</summary>
     internal static void Boot(Runtime rt, PopupRequest? popup, string? firstScene = null)
     {
+        _ = XmlLocalization.readAhead();
         GameScenes.Register(rt);
         ObstacleTemplates.register();
         ThrowTestScene.Register(rt);

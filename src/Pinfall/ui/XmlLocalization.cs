@@ -61,7 +61,32 @@ public class XmlLocalization : XmlReader
     /// <summary>The text of row <paramref name="nID"/>; empty while no localisation exists.</summary>
     public static string GetValue(int nID) => Instance?.textOf(nID) ?? "";
 
-    public virtual void ParseTextAsset() => _dicTable = parseTable(m_TextAsset ?? Resources.LoadText(TableResource));
+    public virtual void ParseTextAsset() =>
+        _dicTable = (m_TextAsset is null ? takeAhead() : null) ?? parseTable(m_TextAsset ?? Resources.LoadText(TableResource));
+
+    /// <summary>The shipped table being read on another core, with the file it reads.</summary>
+    sealed record Ahead(string? file, Task<Dictionary<int, Dictionary<string, string>>> table);
+
+    static Ahead? ahead;
+
+    /// <summary>
+    /// Starts reading the shipped table on another core, for the first localisation made after: the game's boot
+    /// calls it, so the read (most of the title card's making) goes on while the rest of the first scene is made.
+    /// </summary>
+    internal static Task<Dictionary<int, Dictionary<string, string>>> readAhead()
+    {
+        var text = Resources.LoadText(TableResource);
+        var table = Task.Run(() => parseTable(text));
+        ahead = new Ahead(Resources.Locate(TableResource), table);
+        return table;
+    }
+
+    /// <summary>The table read ahead, when it was read from the file this runtime would read; once.</summary>
+    static Dictionary<int, Dictionary<string, string>>? takeAhead()
+    {
+        var a = Interlocked.Exchange(ref ahead, null);
+        return a is not null && a.file == Resources.Locate(TableResource) ? a.table.GetAwaiter().GetResult() : null;
+    }
 
     string textOf(int nID)
     {
