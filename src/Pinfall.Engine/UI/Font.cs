@@ -22,6 +22,8 @@ public sealed class Font
     public string name { get; }
     /// <summary>The font file, or null for the approximate fallback.</summary>
     public string? file { get; }
+    /// <summary>The file's bytes, read once: its atlases are rasterised from them, at every size.</summary>
+    internal byte[]? data { get; }
     /// <summary>Above the baseline, in ems.</summary>
     public float ascent { get; } = 0.93f;
     /// <summary>Below the baseline, in ems (positive).</summary>
@@ -54,6 +56,7 @@ public sealed class Font
             for (int i = 0; i < metrics; i++)
                 advances[i] = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(hmtx + i * 4));
             ReadCmap(data, tables["cmap"]);
+            this.data = data;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or KeyNotFoundException
                                       or ArgumentOutOfRangeException or IndexOutOfRangeException or InvalidDataException)

@@ -34,14 +34,11 @@ internal sealed unsafe class FontAtlas
     public bool Fits(int size, int[] wanted) => size == baseSize && wanted.AsSpan().SequenceEqual(chars);
 
     /// <summary>
-    /// The glyphs rasterised on all cores (a title's large size is most of a first frame), packed in one
-    /// image; null when the file cannot be read or rasterised.
+    /// The glyphs of a font file's bytes rasterised on all cores (a title's large size is most of a first
+    /// frame), packed in one image; null when they cannot be rasterised.
     /// </summary>
-    public static FontAtlas? Make(string file, int baseSize, int[] chars)
+    public static FontAtlas? Make(byte[] data, int baseSize, int[] chars)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         int tasks = (chars.Length + GlyphsPerTask - 1) / GlyphsPerTask;
         var parts = new nint[tasks];
         fixed (byte* d = data)

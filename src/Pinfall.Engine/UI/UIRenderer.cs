@@ -43,12 +43,12 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         var sizes = new Wanting(this);
         foreach (var it in items)
             if (it.clip is not ({ width: <= 0 } or { height: <= 0 })) it.graphic.Draw(sizes, it.matrix, it.alpha);
-        var keys = sizes.keys.Where(k => k.face.file is not null && !prepared.ContainsKey(k)).ToArray();
+        var keys = sizes.keys.Where(k => k.face.data is not null && !prepared.ContainsKey(k)).ToArray();
         var made = new FontAtlas?[keys.Length];
         Parallel.For(0, keys.Length, i =>
         {
             var (baseSize, chars) = AtlasOf(keys[i].face, keys[i].px);
-            made[i] = FontAtlas.Make(keys[i].face.file!, baseSize, chars);
+            made[i] = FontAtlas.Make(keys[i].face.data!, baseSize, chars);
         });
         for (int i = 0; i < keys.Length; i++)
             if (made[i] is { } atlas) prepared[keys[i]] = atlas;
@@ -247,13 +247,13 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             if (ahead.Fits(baseSize, chars)) return ahead;
             ahead.Free();
         }
-        return FontAtlas.Make(face.file!, baseSize, chars);
+        return FontAtlas.Make(face.data!, baseSize, chars);
     }
 
     RFont FontAt(Font face, int px)
     {
         if (fonts.TryGetValue((face, px), out var f)) return f;
-        if (face.file is null) f = Raylib.GetFontDefault();
+        if (face.data is null) f = Raylib.GetFontDefault();
         else if (Atlas(face, px) is { } atlas)
         {
             f = atlas.Upload();

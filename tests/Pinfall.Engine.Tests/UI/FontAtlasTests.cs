@@ -50,7 +50,7 @@ public sealed class FontAtlasTests : IDisposable
         foreach (var key in keys)
         {
             var ahead = renderer.preparedAtlases[key];
-            var here = FontAtlas.Make(key.face.file!, ahead.baseSize, ahead.chars)!;
+            var here = FontAtlas.Make(key.face.data!, ahead.baseSize, ahead.chars)!;
             try
             {
                 var (pixels, places, metrics) = ahead.Contents();
