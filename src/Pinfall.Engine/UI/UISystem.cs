@@ -69,14 +69,19 @@ public sealed class UISystem : EngineSystem
     void Route(InputState input)
     {
         var pos = input.mousePosition;
-        var hit = Raycast(pos)?.gameObject;
-        hovered = hit;
         var e = pointer;
         e.delta = pos - e.position;
+        e.scrollDelta = input.scrollDelta;
+        bool acts = pos != e.position || e.scrollDelta != 0f
+                    || input.GetMouseButtonDown(0) || input.GetMouseButton(0) || input.GetMouseButtonUp(0);
         e.position = pos;
+        // Hit-testing walks the whole interface: a pointer that neither moves nor acts (most frames of a
+        // throw) keeps what it was last over, and nothing asks before it moves or acts again.
+        if (!acts) return;
+        var hit = Raycast(pos)?.gameObject;
+        hovered = hit;
         e.pointerCurrentRaycast = hit;
 
-        e.scrollDelta = input.scrollDelta;
         if (e.scrollDelta != 0f) Send<IScrollHandler>(hit, e, (h, d) => h.OnScroll(d));
         if (input.GetMouseButtonDown(0)) Press(e, hit);
         else if (input.GetMouseButton(0)) Hold(e);

@@ -39,6 +39,25 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void A_button_that_appears_under_a_still_pointer_takes_its_next_press()
+    {
+        var spot = new Vector2(360, 640);
+        host.Pointer(spot, false);
+        host.Step();
+        host.Step();
+        Assert.False(EventSystem.IsPointerOverGameObject());
+
+        MakeButton(canvas.transform, "new", Vector2.Zero);
+        host.Step();   // the pointer neither moves nor acts
+        host.Pointer(spot, true);
+        host.Step();
+        Assert.True(EventSystem.IsPointerOverGameObject());
+        host.Pointer(spot, false);
+        host.Step();
+        Assert.Equal(["new"], clicks);
+    }
+
+    [Fact]
     public void The_press_must_end_over_the_same_button_and_the_label_counts_as_the_button()
     {
         MakeButton(canvas.transform, "a", new Vector2(0, 300));
