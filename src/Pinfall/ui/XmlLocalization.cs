@@ -75,9 +75,12 @@ public class XmlLocalization : XmlReader
     /// </summary>
     internal static Task<Dictionary<int, Dictionary<string, string>>> readAhead()
     {
+        var file = Resources.Locate(TableResource);
+        // A boot before this one (the scene list's, say) is reading the same table already.
+        if (ahead is { } pending && pending.file == file) return pending.table;
         var text = Resources.LoadText(TableResource);
         var table = Task.Run(() => parseTable(text));
-        ahead = new Ahead(Resources.Locate(TableResource), table);
+        ahead = new Ahead(file, table);
         return table;
     }
 

@@ -17,6 +17,7 @@ public sealed class ReadAheadTests : IDisposable
     {
         using var host = new HeadlessHost();
         var reading = XmlLocalization.readAhead();
+        Assert.Same(reading, XmlLocalization.readAhead());   // a second boot takes up the read under way
         var first = Make();
         var ahead = await reading;
         Assert.Same(ahead, first._dicTable);
