@@ -2,19 +2,24 @@ namespace Pinfall;
 
 /// <summary>
 /// What the shop sells and for how much. Stages pay about 100 to 300 gold a clear in the first few
-/// hundred stages, with 10,000 and 20,000 gold once for stages 5 and 10: the first balls come within
-/// the first ten stages, the later ones every hundred stages or so, and a few items now and then.
-/// Diamonds come slowly (bonus stages, the daily reward), so an item bought during play costs a few.
+/// hundred stages, with 10,000 and 20,000 gold once for stages 5 and 10: most balls come with those two
+/// bonuses and the last ones a few dozen stages later, and a few items now and then. Diamonds come
+/// slowly (bonus stages, the daily reward), so an item bought during play costs a few.
 /// </summary>
 public static class ShopCatalog
 {
     /// <summary>One shop button's good: what it credits, how much, what it costs and in what.</summary>
     public readonly record struct Good(ShopButton.ButtonType type, Def.PAY_TYPE payType, int reward, int price, int nameId, string sprite);
 
-    /// <summary>Gold price of each ball; ball 0 is everyone's from the start and never sold.</summary>
-    public static readonly int[] BALL_PRICE = [0, 1500, 3000, 5000, 8000, 12000, 15000, 18000, 21000, 25000];
+    /// <summary>
+    /// Gold price of each ball; ball 0 is everyone's from the start and never sold. A few stage clears
+    /// (about 130 gold each at first) pay a ball once the first-clear bonuses are spent, so none stays
+    /// out of reach for long.
+    /// </summary>
+    public static readonly int[] BALL_PRICE = [0, 2000, 3000, 3500, 4000, 4500, 5000, 5000, 5500, 6000];
 
-    // Diamonds for gold and gold for diamonds: the way back pays less, so nothing is gained going round.
+    // Diamonds for gold and gold for diamonds. The dearest way to sell diamonds (400 gold each) pays
+    // less than the cheapest way to buy them (437.5), so every way round loses, whatever packs are mixed.
     public static readonly Good[] DIAMONDS =
     [
         new(ShopButton.ButtonType.DIAMOND, Def.PAY_TYPE.GOLD, 10, 5000, 41, "Shop_Diamond1"),
@@ -25,9 +30,9 @@ public static class ShopCatalog
 
     public static readonly Good[] GOLD =
     [
-        new(ShopButton.ButtonType.GOLD, Def.PAY_TYPE.DIAMOND, 2000, 5, 42, "Shop_Gold1"),
-        new(ShopButton.ButtonType.GOLD, Def.PAY_TYPE.DIAMOND, 6500, 15, 42, "Shop_Gold2"),
-        new(ShopButton.ButtonType.GOLD, Def.PAY_TYPE.DIAMOND, 15000, 30, 42, "Shop_Gold3"),
+        new(ShopButton.ButtonType.GOLD, Def.PAY_TYPE.DIAMOND, 1500, 5, 42, "Shop_Gold1"),
+        new(ShopButton.ButtonType.GOLD, Def.PAY_TYPE.DIAMOND, 5000, 15, 42, "Shop_Gold2"),
+        new(ShopButton.ButtonType.GOLD, Def.PAY_TYPE.DIAMOND, 12000, 30, 42, "Shop_Gold3"),
         new(ShopButton.ButtonType.GOLD, Def.PAY_TYPE.INAPP, 200000, Def.INAPP_PACK_30000, 49, "Shop_Pack"),
     ];
 

@@ -39,14 +39,71 @@ public sealed class EconomyTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_stages_buys_the_first_balls_within_ten_stages_and_each_later_one_within_about_a_hundred()
+    public void Clearing_each_stage_with_two_stars_pays_the_next_ball_within_thirty_stages_of_the_last()
     {
+        // Gold alone: bonus stages and the daily reward pay diamonds, which a player may keep for continues.
         var when = stagesOfPurchase(twoStarRewards());
-        Assert.Equal(Def.BALL_PRODUCT_COUNT - 1, when.Length);
-        Assert.True(when[4] <= 10, string.Join(" ", when));
-        for (int i = 5; i < when.Length; i++) Assert.InRange(when[i] - when[i - 1], 1, 120);
-        Assert.True(when[^1] <= 400, string.Join(" ", when));
+        string all = string.Join(" ", when);
+        Assert.True(when.Length == Def.BALL_PRODUCT_COUNT - 1, $"balls bought after stages {all}");
+        for (int i = 0; i < when.Length; i++)
+            Assert.True(when[i] - (i == 0 ? 0 : when[i - 1]) <= 30, $"balls bought after stages {all}");
+        Assert.True(when[^1] <= 300, all);
+        // a better ball costs more
+        for (int i = 2; i < Def.BALL_PRODUCT_COUNT; i++) Assert.True(ShopCatalog.BALL_PRICE[i] >= ShopCatalog.BALL_PRICE[i - 1], $"ball {i}");
     }
+
+    static ShopCatalog.Good[] diamondsForGold => ShopCatalog.DIAMONDS.Where(g => g.payType == Def.PAY_TYPE.GOLD).ToArray();
+    static ShopCatalog.Good[] goldForDiamonds => ShopCatalog.GOLD.Where(g => g.payType == Def.PAY_TYPE.DIAMOND).ToArray();
+
+    public static TheoryData<int, int> PackPairs()
+    {
+        var pairs = new TheoryData<int, int>();
+        for (int buy = 0; buy < diamondsForGold.Length; buy++)
+            for (int sell = 0; sell < goldForDiamonds.Length; sell++) pairs.Add(buy, sell);
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(PackPairs))]
+    public void Buying_diamonds_and_selling_them_again_loses_gold_and_the_other_way_round_loses_diamonds(int buy, int sell)
+    {
+        var (b, s) = (diamondsForGold[buy], goldForDiamonds[sell]);
+        Assert.Equal(Def.PAY_TYPE.GOLD, b.payType);
+        // Each pack as often as it takes for both sides to move the same number of diamonds.
+        int diamonds = b.reward / gcd(b.reward, s.price) * s.price;
+        long spent = (long)diamonds / b.reward * b.price;
+        long back = (long)diamonds / s.price * s.reward;
+        Assert.True(back < spent, $"{diamonds} diamonds bought for {spent} gold sell for {back}");
+        // The gold of those diamonds sold buys fewer of them back.
+        long rebought = back / b.price * b.reward;
+        Assert.True(rebought < diamonds, $"{diamonds} diamonds sold for {back} gold buy {rebought} back");
+    }
+
+    [Fact]
+    public void No_mix_of_packs_sells_diamonds_for_more_gold_than_any_mix_buys_as_many()
+    {
+        const int most = 600;
+        // The least gold that buys exactly d diamonds, and the most gold exactly d diamonds sell for, over every mix of packs.
+        var cheapest = Enumerable.Repeat(long.MaxValue, most + 1).ToArray();
+        var dearest = Enumerable.Repeat(-1L, most + 1).ToArray();
+        cheapest[0] = dearest[0] = 0;
+        for (int d = 1; d <= most; d++)
+        {
+            foreach (var g in diamondsForGold)
+                if (g.reward <= d && cheapest[d - g.reward] != long.MaxValue) cheapest[d] = Math.Min(cheapest[d], cheapest[d - g.reward] + g.price);
+            foreach (var g in goldForDiamonds)
+                if (g.price <= d && dearest[d - g.price] >= 0) dearest[d] = Math.Max(dearest[d], dearest[d - g.price] + g.reward);
+        }
+        // Selling no more diamonds than were bought never gives back the gold they cost.
+        long bestSale = 0;
+        for (int d = 1; d <= most; d++)
+        {
+            bestSale = Math.Max(bestSale, dearest[d]);
+            if (cheapest[d] != long.MaxValue) Assert.True(bestSale < cheapest[d], $"{d} diamonds cost {cheapest[d]} gold; up to as many sell for {bestSale}");
+        }
+    }
+
+    static int gcd(int a, int b) => b == 0 ? a : gcd(b, a % b);
 
     [Fact]
     public void A_pack_of_items_costs_a_handful_of_stage_clears()
