@@ -16,7 +16,7 @@ public static class ShopCatalog
     /// (about 130 gold each at first) pay a ball once the first-clear bonuses are spent, so none stays
     /// out of reach for long.
     /// </summary>
-    public static readonly int[] BALL_PRICE = [0, 2000, 3000, 3500, 4000, 4500, 5000, 5000, 5500, 6000];
+    public static readonly int[] BALL_PRICE = [0, 2000, 3000, 3500, 4000, 4500, 4800, 5200, 5600, 6000];
 
     // Diamonds for gold and gold for diamonds. The dearest way to sell diamonds (400 gold each) pays
     // less than the cheapest way to buy them (437.5), so every way round loses, whatever packs are mixed.

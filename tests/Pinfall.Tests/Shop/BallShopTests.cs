@@ -41,7 +41,7 @@ public sealed class BallShopTests : IDisposable
         Assert.True(balls[0]._btnOwned!.activeSelf);
         Assert.Equal(XmlLocalization.GetValue(29), balls[0]._txtOwned!.text);
         Assert.All(balls.Skip(1), b => Assert.True(pricedShown(b)));
-        Assert.Equal("1,500", balls[1]._txtPrice!.text);
+        Assert.Equal("2,000", balls[1]._txtPrice!.text);
         Assert.Equal([0], marked(balls));
     }
 

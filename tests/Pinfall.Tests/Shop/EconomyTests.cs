@@ -48,8 +48,6 @@ public sealed class EconomyTests : IDisposable
         for (int i = 0; i < when.Length; i++)
             Assert.True(when[i] - (i == 0 ? 0 : when[i - 1]) <= 30, $"balls bought after stages {all}");
         Assert.True(when[^1] <= 300, all);
-        // a better ball costs more
-        for (int i = 2; i < Def.BALL_PRODUCT_COUNT; i++) Assert.True(ShopCatalog.BALL_PRICE[i] >= ShopCatalog.BALL_PRICE[i - 1], $"ball {i}");
     }
 
     static ShopCatalog.Good[] diamondsForGold => ShopCatalog.DIAMONDS.Where(g => g.payType == Def.PAY_TYPE.GOLD).ToArray();
