@@ -4,7 +4,7 @@ using Pinfall.Engine;
 namespace Pinfall;
 
 /// <summary>
-/// The pause of a game: game time stands still while it is open (a match runs on), with the ways to
+/// The pause of a game: game time stands still while it is open (a match against a remote player runs on), with the ways to
 /// resume, leave, restart, switch the sound and see the controls again.
 /// </summary>
 public sealed class PausePopup : UIScreen
@@ -43,7 +43,7 @@ public sealed class PausePopup : UIScreen
 
     protected override void OnEnable()
     {
-        if (!isMatch) Time.timeScale = 0f;
+        if (!GameManager.Instance.isRemoteMatch) Time.timeScale = 0f;
         if (_retryBtn is not null) _retryBtn.interactable = !isMatch && !GameManager.Instance.isBonusStage;
         refreshSound();
     }

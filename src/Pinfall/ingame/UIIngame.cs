@@ -249,11 +249,39 @@ public partial class UIIngame : UIScreen
         return true;
     }
 
+    // A minimised window holds a match against the computer that had a popup open; given back on return.
+    bool _heldAway;
+
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused || UIManager.Instance.isAlreadyPopup()) return;
+        var gm = GameManager.Instance;
+        if (!paused)
+        {
+            giveTimeBack();
+            return;
+        }
+        if (UIManager.Instance.isAlreadyPopup())
+        {
+            // Nothing opens over the popup, but the match must not run on unseen: its turn timer would throw the ball away.
+            if (mode == GameManager.GameModeType.MULTI && gm.isComputer && Time.timeScale != 0f)
+            {
+                Time.timeScale = 0f;
+                _heldAway = true;
+            }
+            return;
+        }
         // Against the computer nobody can be disconnected: the match pauses as the other modes do.
-        if (mode == GameManager.GameModeType.MULTI && !GameManager.Instance.isComputer) UIManager.Instance.showPopup(Def.POPUP_ALERT, (int)AlertPopup.ALERT_TYPE.NETWORK_DISCONNECT, false);
+        if (gm.isRemoteMatch) UIManager.Instance.showPopup(Def.POPUP_ALERT, (int)AlertPopup.ALERT_TYPE.NETWORK_DISCONNECT, false);
         else UIManager.Instance.showPopup(Def.POPUP_PAUSE, 0, true);
     }
+
+    void giveTimeBack()
+    {
+        if (!_heldAway) return;
+        _heldAway = false;
+        Time.timeScale = 1f;
+    }
+
+    // Also when a scene change destroys the screen while the window is away.
+    protected override void OnDisable() => giveTimeBack();
 }

@@ -74,6 +74,8 @@ public sealed class GameManager : Component
     /// <summary><see cref="Def.WIN"/>, <see cref="Def.LOSE"/> or <see cref="Def.DRAW"/> for player 1.</summary>
     public int isWin { get; set; }
     public bool isComputer { get; set; }
+    /// <summary>A match against a remote player, who cannot wait: it runs on behind a pause and a minimised window.</summary>
+    public bool isRemoteMatch => gameMode == GameModeType.MULTI && !isComputer;
     public int startPlayer { get; set; }
     public int multiBGInfo { get; set; }
     public bool isSkipRound { get; set; }

@@ -56,6 +56,43 @@ public sealed class ComputerMatchTests
         Assert.Equal(once.isWin > 0 ? 1 : 0, once.wins);
     }
 
+    [Theory]
+    [InlineData("pause button", true)]
+    [InlineData("minimised", true)]
+    [InlineData("minimised over the ball shop", true)]
+    [InlineData("pause button", false)]     // a remote player cannot wait: the match runs on and the timer ends the ball
+    public void A_pause_or_a_minimised_window_holds_a_match_against_the_computer_turn_timer_included(string how, bool computer)
+    {
+        using var g = GameFixture.Start(new GameSetup
+            { mode = MULTI, realScreen = true, realPopups = true, realTimer = true, computer = computer, startPlayer = Def.PLAYER_1 });
+        var ui = UIManager.Instance;
+        Assert.True(g.RunUntilReady());
+        var timer = g.game._multiTimer!;
+        g.host.RunSeconds(5f);
+        string left = timer._txtTime!.text;
+        if (how.EndsWith("ball shop")) g.ingame!.showBallChange();
+        if (how.StartsWith("minimised")) g.host.runtime.Pause(true);
+        else g.ingame!.pause();
+        if (!how.EndsWith("ball shop")) Assert.IsType<PausePopup>(ui.topPopup);
+        g.host.RunSeconds(120f);
+        if (!computer)
+        {
+            Assert.NotEmpty(g.myScore);
+            Assert.All(g.myScore, s => Assert.Equal(0, s.pinCount));
+            return;
+        }
+        Assert.Empty(g.myScore);
+        Assert.True(timer._check);
+        Assert.Equal(left, timer._txtTime.text);
+
+        if (how.StartsWith("minimised")) g.host.runtime.Pause(false);
+        while (ui.topPopup is { } top) top.close();
+        Assert.Equal(1f, Time.timeScale);
+        g.Bowl("7");
+        Assert.True(g.host.RunUntil(() => g.myScore.Count == 1, 60 * 10));
+        Assert.Equal(7, g.myScore[0].pinCount);
+    }
+
     [Fact]
     public void A_local_throw_fed_back_as_the_opponents_is_replayed_with_the_same_pins_down()
     {
