@@ -28,11 +28,7 @@ public sealed class BettingButton : Component
     {
         SoundManager.PlaySound(_soundButton, 1f);
         GameManager.Instance.bettingPrice = _bettingPrice;
-        if (PlayerInfo.Instance.Gold < _bettingPrice)
-        {
-            UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD, false);
-            return;
-        }
+        if (!MatchSetup.coversStake(_bettingPrice)) return;
         _bettingPopup?.setEnableButtons(false);
         _bettingPopup?.searchOpponent();
     }

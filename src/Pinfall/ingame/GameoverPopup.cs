@@ -125,6 +125,9 @@ public sealed partial class GameoverPopup : UIScreen
         switch (mode)
         {
             case GameManager.GameModeType.MULTI when manager.isComputer:
+                // A new match against the computer, as from the main menu: the stake checked, then the match start.
+                if (_leaving || !MatchSetup.coversStake(manager.bettingPrice)) return;
+                leaveLater(Def.SCENE_GAME, MatchSetup.setUpComputer);
                 break;
             case GameManager.GameModeType.MULTI:
                 // The rematch goes through the match transport; here the stake is settled and the button spent.
@@ -162,16 +165,18 @@ public sealed partial class GameoverPopup : UIScreen
         else leaveLater(Def.SCENE_MAIN);
     }
 
-    void leaveLater(string scene)
+    void leaveLater(string scene, Action? setUp = null)
     {
         if (_leaving) return;
         _leaving = true;
-        StartCoroutine(changeSceneLater(scene));
+        StartCoroutine(changeSceneLater(scene, setUp));
     }
 
-    IEnumerator changeSceneLater(string scene)
+    /// <summary>The scene changes after the wait; <paramref name="setUp"/> settles the next game's state just before it.</summary>
+    IEnumerator changeSceneLater(string scene, Action? setUp)
     {
         yield return new WaitForSeconds(SCENE_CHANGE_DELAY);
+        setUp?.Invoke();
         changeScene(scene);
     }
 

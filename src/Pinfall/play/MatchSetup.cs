@@ -11,6 +11,14 @@ public static class MatchSetup
     public const string COMPUTER_NAME = "COMPUTER";
     const int LANES = 5;
 
+    /// <summary>The stake check before a match: a purse short of the stake is offered gold, and no match starts.</summary>
+    public static bool coversStake(long stake)
+    {
+        if (PlayerInfo.Instance.Gold >= stake) return true;
+        UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD, false);
+        return false;
+    }
+
     public static void setUpComputer()
     {
         var gm = GameManager.Instance;

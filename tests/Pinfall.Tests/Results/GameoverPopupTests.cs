@@ -90,7 +90,7 @@ public sealed class GameoverPopupTests
     }
 
     [Fact]
-    public void A_match_retry_settles_the_stake_and_a_game_against_the_computer_turns_it_into_a_search()
+    public void A_match_retry_settles_the_stake_and_against_the_computer_searches_a_new_match_through_the_stake_check()
     {
         using var run = Ended(new GameSetup { mode = MULTI });
         var popup = run.popup;
@@ -111,10 +111,30 @@ public sealed class GameoverPopupTests
         run.g.host.RunFrames(2);
         Assert.Same(popup._sprSearch, popup._multiRetry.sprite);
         Assert.True(button.interactable);
+
+        // The search is a new match against the computer, as from the main menu: short of the stake, gold is offered.
+        long gold = PlayerInfo.Instance.Gold;
         run.g.scenes.Clear();
+        gm.bettingPrice = gold + 1;
         popup.retry();
+        Assert.Equal(ChoicePopup.CHOICE_POPUP_TYPE.PURCHASE_GOLD, Assert.IsType<ChoicePopup>(run.top)._popupType);
+        run.top!.close();
         run.g.host.RunSeconds(1f);
         Assert.Empty(run.g.scenes);
+
+        gm.bettingPrice = gold;
+        gm.enemyName = "Somebody";
+        gm.multiData.Enqueue([1]);
+        popup.retry();
+        popup.retry();
+        run.g.host.RunSeconds(0.35f);
+        Assert.Empty(run.g.scenes);
+        run.g.host.RunSeconds(0.1f);
+        Assert.Equal([Def.SCENE_GAME], run.g.scenes);
+        Assert.Equal((MULTI, true, MatchSetup.COMPUTER_NAME), (gm.gameMode, gm.isComputer, gm.enemyName));
+        Assert.Empty(gm.multiData);
+        // The stake stands, and leaves the gold only when the new match starts.
+        Assert.Equal((gold, gold), (gm.bettingPrice, PlayerInfo.Instance.Gold));
     }
 
     [Fact]
