@@ -46,7 +46,7 @@ public sealed class MultiInfoDataManager : Component
     /// <summary>A strip of two halves, one per side: connection, name and win rate.</summary>
     public static MultiInfoDataManager Build(Transform panel)
     {
-        var strip = UIBuild.Panel(panel, "Panel_Dark", new Vector2(146, -300), new Vector2(440, 112), Anchors.TopLeft, name: "MultiInfo").rectTransform;
+        var strip = ScoreUI.opaquePanel(panel, "MultiInfo", new Vector2(146, -300), new Vector2(440, 112), Anchors.TopLeft);
         var info = strip.gameObject.AddComponent<MultiInfoDataManager>();
         info._sprNetworkOk = UIBuild.Sprite("Match_NetOk");
         info._sprNetworkBad = UIBuild.Sprite("Match_NetBad");

@@ -8,7 +8,7 @@ public partial class ScoreUI
     static readonly Color Gold = new(1f, 0.86f, 0.35f);
     static readonly Color Pale = new(0.8f, 0.87f, 1f);
     /// <summary>Fully opaque: the backing alone lets the lane's bright ceiling lights show through as streaks.</summary>
-    internal static readonly Color UNDERLAY = new(0.06f, 0.09f, 0.2f, 1f);
+    static readonly Color UNDERLAY = new(0.06f, 0.09f, 0.2f, 1f);
 
     /// <summary>The stage panel along the top: the board with its total, the star gauge, the perfect-game meter and the pin diagram.</summary>
     public static ScoreUI BuildStage(Transform parent)
@@ -58,12 +58,18 @@ public partial class ScoreUI
         return ui;
     }
 
+    /// <summary>A dark panel over the lane: an opaque underlay keeps the lane from showing through the see-through backing.</summary>
+    internal static RectTransform opaquePanel(Transform parent, string name, Vector2 pos, Vector2 size, Vector2 anchor)
+    {
+        var panel = UIBuild.Rect(parent, name, pos, size, anchor);
+        UIBuild.Panel(panel, "Rounded", Vector2.Zero, size - new Vector2(8, 8), color: UNDERLAY, name: "Underlay");
+        UIBuild.Panel(panel, "Panel_Dark", Vector2.Zero, size, name: "Backing");
+        return panel;
+    }
+
     static (ScoreUI ui, RectTransform panel) frame(Transform parent, string name, float height)
     {
-        var panel = UIBuild.Rect(parent, name, new Vector2(0, -8), new Vector2(708, height), Anchors.Top);
-        // an underlay keeps the lane from showing through the see-through panel
-        UIBuild.Panel(panel, "Rounded", Vector2.Zero, new Vector2(700, height - 8), color: UNDERLAY, name: "Underlay");
-        UIBuild.Panel(panel, "Panel_Dark", Vector2.Zero, new Vector2(708, height), name: "Backing");
+        var panel = opaquePanel(parent, name, new Vector2(0, -8), new Vector2(708, height), Anchors.Top);
         var ui = panel.gameObject.AddComponent<ScoreUI>();
         panel.gameObject.SetActive(false);
         return (ui, panel);

@@ -70,9 +70,7 @@ public partial class UIIngame
 
     static GameObject buildBonusPanel(Transform parent)
     {
-        var panel = UIBuild.Rect(parent, "BonusUI", new Vector2(0, -12), new Vector2(700, 170), Anchors.Top);
-        UIBuild.Panel(panel, "Rounded", Vector2.Zero, new Vector2(692, 162), color: ScoreUI.UNDERLAY, name: "Underlay");
-        UIBuild.Panel(panel, "Panel_Dark", Vector2.Zero, new Vector2(700, 170), name: "Backing");
+        var panel = ScoreUI.opaquePanel(parent, "BonusUI", new Vector2(0, -12), new Vector2(700, 170), Anchors.Top);
         UIBuild.Image(panel, "Word_BonusStage", new Vector2(0, 20), new Vector2(560, 100), name: "Word");
         var t = UIBuild.Text(panel, "", new Vector2(0, -52), new Vector2(660, 44), 28, new Color(0.85f, 0.92f, 1f), name: "Hint").Localized(109);
         t.wrap = false;

@@ -1,0 +1,83 @@
+using Pinfall.Engine;
+using Pinfall.Tests.Fixtures;
+using static Pinfall.GameManager.GameModeType;
+
+namespace Pinfall.Tests.Match;
+
+/// <summary>The match strip under the score panel: both win rates, the opponent's connection, and its backing.</summary>
+public sealed class MatchInfoTests
+{
+    static (GameFixture g, MultiInfoDataManager info) match()
+    {
+        var g = GameFixture.Start(new GameSetup { mode = MULTI, realScreen = true });
+        return (g, GameObject.FindObjectOfType<MultiInfoDataManager>()!);
+    }
+
+    /// <summary>Shows the strip again, as a new match does, so it reads the records set since.</summary>
+    static void showAgain(MultiInfoDataManager info)
+    {
+        info.gameObject.SetActive(false);
+        info.gameObject.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData(2, 1, 1, 0, 0, "50", "0")]      // a draw is a match played
+    [InlineData(0, 0, 0, 3, 4, "0", "75")]      // nothing recorded reads 0
+    [InlineData(1, 2, 0, 1, 3, "33", "33")]
+    [InlineData(2, 0, 1, 2, 3, "67", "67")]     // rounded to the nearest whole
+    public void Each_win_rate_counts_the_wins_among_every_match_played(int wins, int draws, int losses, int enemyWins, int enemyPlayed,
+        string mine, string theirs)
+    {
+        var (g, info) = match();
+        using var _ = g;
+        var p = PlayerInfo.Instance;
+        (p.win, p.draw, p.lose) = (wins, draws, losses);
+        var gm = GameManager.Instance;
+        (gm.enemyWin, gm.enemyTotalPlay) = (enemyWins, enemyPlayed);
+        showAgain(info);
+        Assert.Equal(($"WIN%\n{mine}%", $"WIN%\n{theirs}%"), (info._myWinrate!.text, info._enemyWinrate!.text));
+    }
+
+    [Theory]
+    [InlineData(19, false, false)]
+    [InlineData(20, false, true)]
+    [InlineData(20, true, false)]       // the computer's connection is never bad
+    public void The_opponents_icon_turns_bad_from_a_ping_of_20_unless_it_is_the_computer(int ping, bool computer, bool bad)
+    {
+        var (g, info) = match();
+        using var _ = g;
+        var gm = GameManager.Instance;
+        gm.isComputer = computer;
+        gm.pingDelayTime = ping;
+        g.host.RunSeconds(1.1f);
+        Assert.Same(bad ? info._sprNetworkBad : info._sprNetworkOk, info._enemyNetworkStatus!.sprite);
+        Assert.Same(info._sprNetworkOk, info._myNetworkStatus!.sprite);
+    }
+
+    /// <summary>How much of the lane a sliced panel hides in its middle: its sprite's centre pixel times its colour.</summary>
+    static float middleAlpha(Image image)
+    {
+        var sprite = image.sprite!;
+        var texture = sprite.texture;
+        var pixels = texture.pixels ?? Texture2D.Decode(texture.file!)!.pixels!;
+        int x = (int)sprite.rect.center.X, y = (int)sprite.rect.center.Y;
+        return pixels[(y * texture.width + x) * 4 + 3] / 255f * image.color.a;
+    }
+
+    [Fact]
+    public void The_match_strip_hides_the_lane_behind_it()
+    {
+        var (g, info) = match();
+        using var _ = g;
+        var drawn = info.GetComponentsInChildren<Graphic>();
+        // The first thing drawn is an opaque panel under everything else the strip shows.
+        var under = Assert.IsType<Image>(drawn[0]);
+        Assert.True(middleAlpha(under) >= 0.999f, $"'{under.name}' lets {1 - middleAlpha(under):P0} of the lane through");
+        var covered = Layout.screenRect(under.rectTransform);
+        foreach (var part in drawn.Skip(1).Where(d => d is Text || d.name.EndsWith("Network")))
+        {
+            var r = Layout.screenRect(part.rectTransform);
+            Assert.True(covered.Contains(r.center), $"'{part.name}' at {r} is outside the opaque panel {covered}");
+        }
+    }
+}
