@@ -1,4 +1,5 @@
 using Pinfall.Engine;
+using Pinfall.Tests.Profile;
 using Pinfall.Tests.Screens;
 
 namespace Pinfall.Tests.Match;
@@ -90,21 +91,28 @@ public sealed class BettingTests : IDisposable
         return f.Top<MultiStartPopup>();
     }
 
-    [Fact]
-    public void The_match_start_moves_both_stakes_into_the_pot_and_takes_the_stake_at_the_start()
+    [Theory]
+    [InlineData(20000, 10000)]
+    [InlineData(10000, 10000)]      // the whole purse is a stake it covers
+    [InlineData(5000, 0)]           // a match for nothing: no sound, and every amount reads 0
+    public void The_match_start_moves_both_stakes_into_the_pot_and_takes_the_stake_at_the_start(long gold, long stake)
     {
         var sent = new EmoticonTests.RecordingTransport();
         gm.transport = sent;
-        var popup = openMatchStart(20000, 10000);
-        Assert.Equal(("ME", "10,000", "0"), (popup._myName!.text, popup._myBet!.text, popup._totalBet!.text));
+        var audio = new RecordingAudio();
+        f.host.audio = audio;
+        var popup = openMatchStart(gold, stake);
+        string each = UtilsBowl.getLongNumberUnit(stake);
+        Assert.Equal(("ME", each, "0"), (popup._myName!.text, popup._myBet!.text, popup._totalBet!.text));
         f.Back();
         Assert.Same(popup, ui.topPopup);
         f.host.RunSeconds(1.6f);
-        Assert.Equal(("0", "0", "20,000"), (popup._myBet.text, popup._enemyBet!.text, popup._totalBet.text));
-        Assert.Equal(20000, player.Gold);
+        Assert.Equal(("0", "0", UtilsBowl.getLongNumberUnit(2 * stake)), (popup._myBet.text, popup._enemyBet!.text, popup._totalBet.text));
+        Assert.Equal(gold, player.Gold);
         Assert.True(f.host.RunUntil(() => ui.topPopup != popup, 60 * 3));
-        Assert.Equal(10000, player.Gold);
-        Assert.Equal(10000, gm.bettingPrice);
+        Assert.Equal(gold - stake, player.Gold);
+        Assert.Equal(stake, gm.bettingPrice);
+        Assert.Equal(stake > 0 ? 1 : 0, audio.played.Count(p => p == $"shot {SoundClips.GET_REWARD} 1"));
         // The opponent was told once that this side is ready.
         Assert.Equal([MatchMessage.ready()], sent.sent);
     }

@@ -17,9 +17,9 @@ public sealed class TurnTimerTests
     public void The_timer_shows_the_whole_seconds_left_and_never_below_0(float elapsed, string shown) =>
         Assert.Equal(shown, MultiTimer.timeText(elapsed));
 
-    static GameFixture ready()
+    static GameFixture ready(IMatchTransport? transport = null)
     {
-        var g = GameFixture.Start(new GameSetup { mode = MULTI, realScreen = true, realTimer = true, startPlayer = Def.PLAYER_1 });
+        var g = GameFixture.Start(new GameSetup { mode = MULTI, realScreen = true, realTimer = true, startPlayer = Def.PLAYER_1, transport = transport });
         Assert.True(g.RunUntilReady());
         return g;
     }
@@ -27,7 +27,8 @@ public sealed class TurnTimerTests
     [Fact]
     public void The_timer_counts_20_seconds_down_to_0_alerts_from_15_and_skips_the_ball_at_20()
     {
-        using var g = ready();
+        var sent = new EmoticonTests.RecordingTransport();
+        using var g = ready(sent);
         var timer = g.game._multiTimer!;
         Assert.True(timer.gameObject.activeSelf);
         Assert.True(timer._check);
@@ -48,6 +49,9 @@ public sealed class TurnTimerTests
         // The skipped ball is scored with nothing down, and the message says the timer ended it.
         Assert.True(g.host.RunUntil(() => g.myScore.Count == 1, 60 * 5));
         Assert.Equal(0, g.myScore[0].pinCount);
+        Assert.True(g.host.RunUntil(() => sent.sent.Any(m => m[0] == MatchMessage.THROW), 60 * 5));
+        var thrown = Assert.Single(sent.sent, m => m[0] == MatchMessage.THROW);
+        Assert.Equal(MatchMessage.FLAG_SKIP, thrown[1] & MatchMessage.FLAG_SKIP);
         Assert.False(timer._alertUI!.activeSelf);
     }
 
