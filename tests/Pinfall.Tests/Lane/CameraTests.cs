@@ -58,6 +58,26 @@ public class CameraTests
         Assert.Equal(30f, cam.localEulerAngles.X, 3);
     }
 
+    [Theory]
+    [InlineData(Def.PLAYER_1, true)]
+    [InlineData(Def.PLAYER_MULTI, false)]     // nobody watches the opponent's intro: it jumps to its end, with nothing to skip
+    public void in_a_match_only_the_player_s_own_intro_flies_in_full_with_its_skip_button(int first, bool flies)
+    {
+        using var g = GameFixture.Start(new GameSetup { mode = GameManager.GameModeType.MULTI, realScreen = true, startPlayer = first });
+        var move = flight(g, 4);
+        var skip = g.ingame!._btnCamSkip!;
+        var cam = g.mainCamera.transform;
+        g.game.startCamMove();
+        bool skipShown = false;
+        for (float t = 0f; t < 1.5f; t += HeadlessHost.FrameTime)
+        {
+            g.host.Step();
+            skipShown |= skip.activeSelf;
+        }
+        Assert.Equal(flies, skipShown);
+        Assert.Equal(!flies, cam.position == move._bezierPoint[^1].position);
+    }
+
     static float signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     [Fact]
