@@ -6,7 +6,8 @@ namespace Pinfall;
 
 /// <summary>
 /// The start of a match: both players, both stakes moving into the pot, then the wait for the start signal,
-/// which takes the player's stake from the gold and starts the camera intro. The back key cannot leave it.
+/// which takes the player's stake from the gold and starts the camera intro. The version without stakes shows
+/// only the players before the wait and takes nothing. The back key cannot leave it.
 /// </summary>
 public sealed class MultiStartPopup : UIScreen
 {
@@ -22,6 +23,8 @@ public sealed class MultiStartPopup : UIScreen
     public Image? _myFlag, _enemyFlag;
     public Text? _myName, _enemyName, _myBet, _enemyBet, _totalBet, _txtWarning;
     public AudioClip? _soundGetReward;
+    /// <summary>Both stakes and the pot: hidden in the version without stakes.</summary>
+    public GameObject[] _stakeParts = [];
 
     static GameManager manager => GameManager.Instance;
 
@@ -48,16 +51,34 @@ public sealed class MultiStartPopup : UIScreen
         UIBuild.Text(pot, "", new Vector2(0, 44), new Vector2(400, 40), 28, new Color(0.45f, 0.18f, 0.02f), bold: true, name: "Caption").Localized(306);
         popup._totalBet = ResultWidgets.Amount(pot, "Icon_Gold", new Vector2(0, -18), 64, POT_SIZE, Color.white, out _, 380, name: "Total");
         popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 50), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
+        popup._stakeParts = [popup._myBet.transform.parent!.gameObject, popup._enemyBet.transform.parent!.gameObject, pot.gameObject];
         return popup.gameObject;
     });
 
-    protected override void OnEnable()
+    protected override void OnEnable() => begin(manager.isKorVer);
+
+    /// <summary>Shows both players and sets off towards the start: with the stakes moving into the pot, or without stakes.</summary>
+    internal void begin(bool withoutStakes)
     {
+        StopAllCoroutines();
         drawPlayers();
+        foreach (var part in _stakeParts) part.SetActive(!withoutStakes);
+        if (withoutStakes)
+        {
+            setText(_txtWarning, "");
+            StartCoroutine(startWithoutStakes());
+            return;
+        }
         long stake = manager.bettingPrice;
         drawBets(stake, 0);
         setText(_txtWarning, XmlLocalization.GetValue(1));
         StartCoroutine(moveStakes(stake));
+    }
+
+    IEnumerator startWithoutStakes()
+    {
+        yield return new WaitForSeconds(MOVE_DELAY);
+        yield return waitForStart(withStakes: false);
     }
 
     void drawPlayers()
@@ -82,21 +103,26 @@ public sealed class MultiStartPopup : UIScreen
             yield return null;
         }
         yield return new WaitForSeconds(AFTER_MOVE);
-        yield return waitForStart();
+        yield return waitForStart(withStakes: true);
     }
 
     /// <summary>
     /// Waits for the start signal. The stake leaves the gold only now, and only when the gold covers it:
-    /// a purse that shrank below the stake plays the match for 0, and the popup says so first.
+    /// a purse that shrank below the stake plays the match for 0, and the popup says so first. A match
+    /// without stakes takes nothing and is played for 0, so its result pays nothing either.
     /// </summary>
-    IEnumerator waitForStart()
+    IEnumerator waitForStart(bool withStakes)
     {
         manager.transport.send(MatchMessage.ready());
         while (!manager.isReadyForStart && !manager.isComputer) yield return null;
         manager.isReadyForStart = false;
         long stake = manager.bettingPrice;
         var profile = PlayerInfo.Instance;
-        if (stake > profile.Gold)
+        if (!withStakes)
+        {
+            manager.bettingPrice = 0;
+        }
+        else if (stake > profile.Gold)
         {
             Log.Warning($"the stake {stake} is more than the gold {profile.Gold}; the match is played for 0");
             manager.bettingPrice = 0;

@@ -117,6 +117,27 @@ public sealed class BettingTests : IDisposable
         Assert.Equal([MatchMessage.ready()], sent.sent);
     }
 
+    [Fact]
+    public void The_match_start_without_stakes_shows_only_the_players_waits_a_second_and_takes_nothing()
+    {
+        var sent = new EmoticonTests.RecordingTransport();
+        gm.transport = sent;
+        var audio = new RecordingAudio();
+        f.host.audio = audio;
+        gm.enemyName = MatchSetup.COMPUTER_NAME;
+        var popup = openMatchStart(5000, 1000);
+        popup.begin(withoutStakes: true);
+        Assert.Equal(("ME", MatchSetup.COMPUTER_NAME), (popup._myName!.text, popup._enemyName!.text));
+        Assert.Equal(3, popup._stakeParts.Length);
+        Assert.All(popup._stakeParts, p => Assert.False(p.activeInHierarchy));
+        f.host.RunSeconds(0.9f);
+        Assert.Same(popup, ui.topPopup);
+        Assert.True(f.host.RunUntil(() => ui.topPopup != popup, 12));
+        Assert.Equal((5000, 0), (player.Gold, gm.bettingPrice));
+        Assert.DoesNotContain(audio.played, p => p.Contains(SoundClips.GET_REWARD));
+        Assert.Equal([MatchMessage.ready()], sent.sent);
+    }
+
     [Theory]
     [InlineData(1000)]
     [InlineData(500_000)]
