@@ -33,13 +33,13 @@ public static class FrameCheck
     /// <summary>Where a straight ball meets the 1-3 pocket.</summary>
     const float POCKET_X = 0.29f;
     /// <summary>
-    /// A steered line runs straight down the side of the lane, then a short tilt turns it into the pocket;
-    /// a hook turns later and harder, round what stands just before the pins.
+    /// A steered line runs straight down the side of the lane, then a long tilt curves it into the pocket;
+    /// a hook turns later and harder, round what stands before the pins.
     /// </summary>
-    const float STEER_DELAY = 3f;
-    const float STEER_TIME = 0.2f;
-    const float HOOK_DELAY = 3.8f;
-    const float HOOK_TIME = 0.35f;
+    const float STEER_DELAY = 1.5f;
+    const float STEER_TIME = 1.5f;
+    const float HOOK_DELAY = 2.5f;
+    const float HOOK_TIME = 1.8f;
     /// <summary>Release moments over the cycle of a moving layout.</summary>
     public const int MOMENTS = 2;
     const float AIM_LIMIT = 1.4f;

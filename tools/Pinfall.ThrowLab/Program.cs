@@ -47,4 +47,5 @@ int gutterPins = results.Where(r => r.Key.t.kind == ThrowGrid.Kind.Gutter).Sum(r
 float longest = all.Max(r => r.runTime);
 Console.WriteLine($"{all.Length} throws in {clock.Elapsed.TotalSeconds:0} s; pins judged standing while lying down: {all.Sum(r => r.lyingStanding)}");
 Console.WriteLine($"pocket strike rate: {starter:0}% starter, {best:0}% best ball; gutter pins: {gutterPins}; longest throw: {longest:0.0} s; deterministic: {(deterministic ? "yes" : "no")}");
+AimSweep.print(AimSweep.sideways(), AimSweep.tilts());
 return 0;

@@ -14,17 +14,17 @@ static class ThrowGrid
     {
         var list = new List<Throw>();
         foreach (float dx in new[] { -0.1f, -0.05f, 0f, 0.05f, 0.1f })
-            foreach (float drag in new[] { -0.0004f, 0f, 0.0004f })
+            foreach (float drag in new[] { -0.0024f, 0f, 0.0024f })
                 list.Add(new Throw(Kind.Pocket, new ThrowPlan(POCKET_X + dx, drag), 0));
         foreach (float x in new[] { -0.1f, -0.05f, 0f, 0.05f, 0.1f })
             list.Add(new Throw(Kind.HeadOn, new ThrowPlan(x, 0f), 0));
-        list.Add(new Throw(Kind.Gutter, new ThrowPlan(1.4f, 0.05f), 0));
-        list.Add(new Throw(Kind.Gutter, new ThrowPlan(-1.4f, -0.05f), 0));
+        list.Add(new Throw(Kind.Gutter, new ThrowPlan(1.4f, 0.3f), 0));
+        list.Add(new Throw(Kind.Gutter, new ThrowPlan(-1.4f, -0.3f), 0));
         list.Add(new Throw(Kind.Gutter, new ThrowPlan(0f, 0f), 1));
         list.Add(new Throw(Kind.Steered, new ThrowPlan(1.3f, 0f), -1));
-        list.Add(new Throw(Kind.Steered, new ThrowPlan(-1.3f, 0.01f), 1));
-        list.Add(new Throw(Kind.Angled, new ThrowPlan(1.3f, -0.012f), 0));
-        list.Add(new Throw(Kind.Angled, new ThrowPlan(-1.0f, 0.015f), 0));
+        list.Add(new Throw(Kind.Steered, new ThrowPlan(-1.3f, 0.06f), 1));
+        list.Add(new Throw(Kind.Angled, new ThrowPlan(1.3f, -0.072f), 0));
+        list.Add(new Throw(Kind.Angled, new ThrowPlan(-1.0f, 0.09f), 0));
         return list.ToArray();
     }
 

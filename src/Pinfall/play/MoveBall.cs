@@ -34,6 +34,15 @@ public class MoveBall : Component
     const float AIM_LIMIT = 1.4f;
     const float RELEASE_HEIGHT = -0.5f;
     const float RELEASE_SPEED_LIMIT = 7f;
+    /// <summary>
+    /// The release's sideways speed reads the flick's sideways movement over this last stretch of it, as a
+    /// drag a frame of <see cref="RELEASE_FRAME"/> seconds: a mouse moves in steps, and the one frame that
+    /// releases the ball says little about where the hand was heading. Spread over the window, a wobble of a
+    /// few pixels turns the ball by a few centimetres at the pins, and only a deliberate drift of over 20
+    /// pixels of a 540 pixel wide window sends a centred ball into the gutter.
+    /// </summary>
+    public const float RELEASE_WINDOW = 0.1f;
+    const float RELEASE_FRAME = 1f / 60f;
     const float SWING_DRAG = -0.2f;
     const float CAMERA_X_LIMIT = 0.7f;
     const float CAMERA_Z_CAP = 98f;
@@ -60,6 +69,8 @@ public class MoveBall : Component
     internal float _speedUpLimit = NO_LIMIT;
     internal int _speedUpLevel;
     bool _isPinSoundAble = true;
+    /// <summary>Sideways movements of the touch since it went down, with their moments, newest last.</summary>
+    readonly Queue<(float time, float dx)> _flick = new();
 
     // The run's own watchdog: armed at launch, disarmed once the end has been reported.
     bool _isRunning;
@@ -133,6 +144,7 @@ public class MoveBall : Component
         }
         if (phase is TouchPhase.Began or TouchPhase.Moved)
         {
+            recordFlick(phase, dx);
             _backSwingHeight += dy / SWING_DRAG;
             var curve = _size == 1f ? _backSwing : _backSwingBig;
             float swingY, swingZ;
@@ -159,7 +171,7 @@ public class MoveBall : Component
                 _twinBall.transform.localPosition = new Vector3(-_position.X, _position.Y, _position.Z);
             if (_backSwingHeight < RELEASE_HEIGHT)
             {
-                startBall(releaseSpeedX(dx));
+                startBall(releaseSpeedX(lastLateralDrag()));
                 _ballStatus = BallStatus.MOVE;
             }
         }
@@ -173,7 +185,19 @@ public class MoveBall : Component
         }
     }
 
-    /// <summary>Sideways launch speed from the releasing event's sideways drag (fraction of the screen width).</summary>
+    void recordFlick(TouchPhase phase, float dx)
+    {
+        if (phase == TouchPhase.Began) _flick.Clear();
+        float now = Time.unscaledTime;
+        _flick.Enqueue((now, dx));
+        // Half a frame of slack, so a frame exactly one window old is not counted by rounding.
+        while (_flick.Peek().time <= now - RELEASE_WINDOW + RELEASE_FRAME * 0.5f) _flick.Dequeue();
+    }
+
+    /// <summary>The touch's sideways movement over the last <see cref="RELEASE_WINDOW"/>, as a drag a frame.</summary>
+    float lastLateralDrag() => _flick.Sum(f => f.dx) * (RELEASE_FRAME / RELEASE_WINDOW);
+
+    /// <summary>Sideways launch speed from the last lateral drag a frame (fraction of the screen width).</summary>
     public static float releaseSpeedX(float dx) => Math.Clamp(dx * 20f * 3.5f, -RELEASE_SPEED_LIMIT, RELEASE_SPEED_LIMIT);
 
     public virtual void startBall(float moveX)

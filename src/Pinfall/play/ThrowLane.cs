@@ -16,6 +16,8 @@ public static class ThrowLane
     public const float DECK_END = LANE_START + LANE_LENGTH;
     public const float HEAD_PIN_Z = 102f;
     public const float PIN_SPACING = 1.2f;
+    /// <summary>A pin's width where it is widest.</summary>
+    public const float PIN_WIDTH = 0.54f;
     public const float GUTTER_WIDTH = 1.3f;
     public const float GUTTER_DEPTH = 0.45f;
     public const float GRAVITY = 30f;
@@ -31,6 +33,13 @@ public static class ThrowLane
     public const float PIN_BOUNCINESS = 0.25f;
 
     static readonly Vector3 CAMERA_OFFSET = new(0f, 2f, -5.5f);
+    /// <summary>
+    /// How fast a held tilt key builds up the ball's sideways pull, per second. Tilt past the dead zone steers
+    /// at one strength however far it goes, so the strength grows with the time the key is held: a tap
+    /// nudges the ball by a fraction of a pin, a second's hold from the release takes it across the head
+    /// pin, two seconds into the gutter.
+    /// </summary>
+    public const float STEER_ACCELERATOR = 0.5f;
 
     /// <summary>Pin outline, (radius, height) from the base up: a pin is 1.7 units tall and 0.54 across.</summary>
     static readonly Vector2[] pinProfile =
@@ -352,6 +361,7 @@ public static class ThrowLane
         var ball = go.AddComponent<MoveBall>();
         ball._createPosition = start;
         ball._cameraPosition = CAMERA_OFFSET;
+        ball._accelerator = STEER_ACCELERATOR;
         ball._twinBall = twin.GetComponent<Rigidbody>();
         ball._ballTexture = skins;
         ball._backSwing = [new(0f, 0.5f, 0f), new(0f, 0.6f, -1.9f), new(0f, 2.1f, -2.3f)];

@@ -22,7 +22,7 @@ public static class ThrowRun
     public static ThrowResult play(ThrowPlan plan, int ball = 0, int tilt = 0, Action<ThrowLane.Parts>? layout = null, float wait = 0f,
         int standing = ScoreRules.FULL_RACK, float tiltDelay = 0f, float tiltTime = float.PositiveInfinity) =>
         run(false, plan, ball, tilt, layout, wait, pin => (standing & (1 << pin)) != 0, tiltDelay, tiltTime,
-            (referee, _) => referee.lastResult!.Value, new ThrowResult(-1, 0, float.PositiveInfinity, 0));
+            (referee, _) => referee.lastResult!.Value, new ThrowResult(-1, 0, float.PositiveInfinity, 0, float.NaN, false));
 
     /// <summary>
     /// One throw on the bonus lane at its hundred pins in ten groups, judged after the bonus game's longer

@@ -17,6 +17,8 @@ public sealed class MouseThrower : Component
     const float SWING_DRAG = 0.2f;
     const float RELEASE_FLICK = 0.32f;
     const float PRESS_HEIGHT = 0.4f;
+    /// <summary>Frames of the releasing flick, over which its sideways drag is spread as a hand's is.</summary>
+    const int FLICK_FRAMES = 6;
 
     public GameFixture fixture = null!;
     /// <summary>The throws to make, in order; once they run out, <see cref="then"/> is thrown every time.</summary>
@@ -50,9 +52,12 @@ public sealed class MouseThrower : Component
             host.Pointer(p, true);
             yield return null;
         }
-        p += screen * new Vector2(plan.sideDrag, RELEASE_FLICK);
-        host.Pointer(p, true);
-        yield return null;
+        for (int i = 0; i < FLICK_FRAMES; i++)
+        {
+            p += screen * new Vector2(plan.sideDrag, RELEASE_FLICK) / FLICK_FRAMES;
+            host.Pointer(p, true);
+            yield return null;
+        }
         host.Pointer(p, false);
         yield return null;
         thrown++;

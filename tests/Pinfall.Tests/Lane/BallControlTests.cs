@@ -12,15 +12,43 @@ public class BallControlTests
     [InlineData(0.3f, 7f)]
     [InlineData(-0.05f, -3.5f)]
     [InlineData(-0.2f, -7f)]
-    public void release_speed_comes_from_the_releasing_drag_only(float dx, float expected)
+    public void release_speed_follows_the_flicks_sideways_drift_a_frame(float dxPerFrame, float expected)
     {
-        Assert.Equal(expected, MoveBall.releaseSpeedX(dx), 4);
+        Assert.Equal(expected, MoveBall.releaseSpeedX(dxPerFrame), 4);
         using var scene = new ThrowScene();
-        // The aim moves the start sideways; only the releasing event's drag sets the sideways speed.
-        scene.release(new ThrowPlan(1f, dx));
-        Assert.Equal(Math.Clamp(1f + dx * 4f, -1.4f, 1.4f), scene.ball.transform.position.X, 1);
+        // The aim moves the start sideways; the flick's drift over its release window sets the sideways speed.
+        float drift = dxPerFrame * MoveBall.RELEASE_WINDOW * 60f;
+        scene.release(new ThrowPlan(1f, drift));
+        Assert.Equal(Math.Clamp(1f + drift * 4f, -1.4f, 1.4f), scene.ball.transform.position.X, 1);
         Assert.Equal(expected, scene.velocity.X, 1);
         Assert.Equal(20f, scene.velocity.Z, 1);
+    }
+
+    /// <summary>Drift a frame of the swing back, then of each of the six frames of the flick that releases the ball.</summary>
+    [Theory]
+    [InlineData(0.01f, new[] { 0f, 0f, 0f, 0f, 0f, 0f }, 0f)]
+    [InlineData(0f, new[] { 0f, 0f, 0f, 0f, 0f, 0.03f }, 0.35f)]
+    [InlineData(0f, new[] { 0.005f, 0.005f, 0.005f, 0.005f, 0.005f, 0.005f }, 0.35f)]
+    [InlineData(0f, new[] { 0.01f, 0.01f, 0.01f, -0.01f, -0.01f, -0.01f }, 0f)]
+    [InlineData(-0.002f, new[] { -0.012f, 0f, 0f, -0.012f, -0.012f, 0f }, -0.42f)]
+    public void only_the_last_tenth_of_a_second_of_the_flick_turns_the_ball(float swingDrift, float[] flickDrift, float expected)
+    {
+        using var scene = new ThrowScene();
+        var ball = scene.ball;
+        ball.touch(TouchPhase.Began, 0, 0.5f, 0.5f, 0f, 0f);
+        for (int i = 0; i < 8; i++)
+        {
+            scene.host.Step();
+            ball.touch(TouchPhase.Moved, 0, 0.5f, 0.5f, swingDrift, -0.2f / 8);
+        }
+        foreach (float dx in flickDrift)
+        {
+            Assert.Equal(MoveBall.BallStatus.STAND_BY, ball.ballStatus);
+            scene.host.Step();
+            ball.touch(TouchPhase.Moved, 0, 0.5f, 0.5f, dx, 0.32f / 6);
+        }
+        Assert.Equal(MoveBall.BallStatus.MOVE, ball.ballStatus);
+        Assert.Equal(expected, scene.velocity.X, 2);
     }
 
     [Fact]
@@ -38,11 +66,12 @@ public class BallControlTests
         }
         Assert.Equal(1f, scene.ball._backSwingHeight, 3);
         Assert.Equal(MoveBall.BallStatus.STAND_BY, scene.ball.ballStatus);
-        // A quick flick up and a little right releases it.
+        // A quick flick up and a little right releases it: its tenth of a second holds five frames of the
+        // drift right and the flick's own 36 pixels.
         host.Pointer(new Vector2(468f, 800f), true);
         host.Step();
         Assert.Equal(MoveBall.BallStatus.MOVE, scene.ball.ballStatus);
-        Assert.Equal(MoveBall.releaseSpeedX(36f / 720f), scene.velocity.X, 2);
+        Assert.Equal(MoveBall.releaseSpeedX((5 * 9f + 36f) / 720f / 6f), scene.velocity.X, 2);
         Assert.Equal(0.4f + 36f / 720f * 4f, scene.ball.transform.position.X, 2);
         host.Pointer(new Vector2(468f, 800f), false);
         host.RunSeconds(1f);
@@ -89,7 +118,7 @@ public class BallControlTests
         Assert.Equal(steers, ball._isControl);
         if (steers) Assert.NotEqual(0f, ball._moveX);
         else Assert.Equal(0f, ball._moveX);
-        for (int i = 0; i < 100; i++) ball.setX(1f);
+        for (int i = 0; i < 1000; i++) ball.setX(1f);
         Assert.Equal(Def.BALL_X_LIMIT, ball._moveX);
     }
 
@@ -101,7 +130,36 @@ public class BallControlTests
         scene.host.Key(KeyCode.Left, true);
         scene.host.RunSeconds(0.8f);
         Assert.False(scene.ball._isGutter);
-        Assert.True(scene.velocity.X < -0.5f, $"vx {scene.velocity.X}");
+        Assert.True(scene.velocity.X < -0.1f, $"vx {scene.velocity.X}");
+    }
+
+    [Fact]
+    public void a_tap_nudges_the_ball_and_a_held_key_curves_it_more_the_longer_it_is_held()
+    {
+        // Straight at the 1-3 pocket, Left pressed at the release; where the ball comes up to the rack.
+        var pocket = new ThrowPlan(0.29f, 0f);
+        float straight = ThrowRun.play(pocket).pinX;
+        var held = new[] { 0.15f, 0.5f, 1f }.Select(t => ThrowRun.play(pocket, tilt: -1, tiltTime: t)).ToArray();
+        float tap = straight - held[0].pinX;
+        Assert.InRange(tap, 0.01f, ThrowLane.PIN_WIDTH);
+        Assert.True(held[1].pinX < held[0].pinX && held[2].pinX < held[1].pinX, string.Join(", ", held.Select(h => h.pinX)));
+        // A second's hold takes it past the head pin to its far side, still on the lane.
+        Assert.False(held[2].gutter);
+        Assert.InRange(held[2].pinX, -ThrowLane.LANE_WIDTH / 2f + 0.5f, -ThrowLane.PIN_WIDTH / 2f);
+    }
+
+    [Fact]
+    public void a_centred_flick_meets_the_head_pin_through_a_wobble_and_turns_steadily_until_a_deliberate_drift_reaches_the_gutter()
+    {
+        // Whole pixels of drift over the flick's release window, in a 540 pixel wide window.
+        var sweep = Enumerable.Range(0, 25).Select(px => ThrowRun.play(new ThrowPlan(0f, px / 540f))).ToArray();
+        for (int px = 0; px <= 3; px++) Assert.True((sweep[px].standing & 1) == 0, $"{px} px leaves the head pin");
+        for (int px = 1; px <= 20; px++)
+        {
+            Assert.False(sweep[px].gutter, $"{px} px goes into the gutter");
+            Assert.InRange(sweep[px].pinX - sweep[px - 1].pinX, 0f, ThrowLane.PIN_WIDTH / 2f);
+        }
+        Assert.True(sweep[24].gutter, $"24 px meets the pins at {sweep[24].pinX}");
     }
 
     [Fact]
@@ -155,7 +213,7 @@ public class BallControlTests
     {
         using var scene = new ThrowScene();
         var cam = scene.parts.mainCamera.transform;
-        scene.release(new ThrowPlan(1.4f, 0.05f));
+        scene.release(new ThrowPlan(1.4f, 0.3f));
         float lastZ = cam.position.Z;
         for (int i = 0; i < 240 && !scene.ball._isGutter; i++)
         {
@@ -189,7 +247,7 @@ public class BallControlTests
         using var scene = new ThrowScene();
         var cam = scene.parts.mainCamera.transform;
         var ball = scene.ball.transform;
-        scene.release(new ThrowPlan(-1.4f, -0.05f));
+        scene.release(new ThrowPlan(-1.4f, -0.3f));
         Assert.True(scene.host.RunUntil(() => scene.ball._isGutter, 240));
         scene.host.RunSeconds(1.1f);   // the swing is over
         Assert.Equal(3.25f, cam.position.X, 3);
@@ -209,7 +267,7 @@ public class BallControlTests
     {
         using var scene = new ThrowScene(parts => parts.gutterBlocker.SetActive(true));
         scene.ball.setGhostBall(ghost);
-        scene.release(new ThrowPlan(1.4f, 0.05f));
+        scene.release(new ThrowPlan(1.4f, 0.3f));
         Assert.True(scene.host.RunUntil(() => scene.ball.transform.position.Z > 80f || scene.runsEnded > 0, 600));
         Assert.False(scene.ball._isGutter);
         Assert.InRange(scene.ball.transform.position.X, -ThrowLane.LANE_WIDTH / 2f, ThrowLane.LANE_WIDTH / 2f);

@@ -98,7 +98,7 @@ public class PinTests
         var pocket = ThrowRun.play(new ThrowPlan(0.24f, 0f));
         Assert.Equal(10, pocket.knocked);
         Assert.Equal(0, pocket.standing);
-        var gutter = ThrowRun.play(new ThrowPlan(1.4f, 0.05f));
+        var gutter = ThrowRun.play(new ThrowPlan(1.4f, 0.3f));
         Assert.Equal(0, gutter.knocked);
         Assert.Equal(1023, gutter.standing);
         Assert.True(gutter.runTime < 15f);
