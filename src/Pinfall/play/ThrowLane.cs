@@ -364,8 +364,9 @@ public static class ThrowLane
         ball._accelerator = STEER_ACCELERATOR;
         ball._twinBall = twin.GetComponent<Rigidbody>();
         ball._ballTexture = skins;
-        ball._backSwing = [new(0f, 0.5f, 0f), new(0f, 0.6f, -1.9f), new(0f, 2.1f, -2.3f)];
-        ball._backSwingBig = [new(0f, 0.75f, 0f), new(0f, 0.85f, -2f), new(0f, 2.4f, -2.5f)];
+        // The swing tops out below the camera's sight line to the head pin, so the player aims with it in view.
+        ball._backSwing = [new(0f, 0.5f, 0f), new(0f, 0.6f, -1.9f), new(0f, 1.7f, -2.3f)];
+        ball._backSwingBig = [new(0f, 0.75f, 0f), new(0f, 0.85f, -2f), new(0f, 1.55f, -2.5f)];
         ball._ballPower = blastTrigger(go, ball);
         ball._twinBallPower = blastTrigger(twin, ball);
         ball._audio = go.AddComponent<AudioSource>();

@@ -100,6 +100,35 @@ public class BallControlTests
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void the_head_pin_stays_in_view_over_the_whole_backswing(float size)
+    {
+        using var scene = new ThrowScene();
+        var ball = scene.ball;
+        ball.setScale(size);
+        var eye = scene.parts.mainCamera.transform.position;
+        var pin = ThrowLane.pinSpot(1);
+        ball.touch(TouchPhase.Began, 0, 0.5f, 0.5f, 0f, 0f);
+        for (int step = 1; step <= 20; step++)
+        {
+            ball.touch(TouchPhase.Moved, 0, 0.5f, 0.5f, 0f, -0.2f / 20);
+            var centre = ball.transform.position;
+            // Sight lines from the camera to the pin from its foot to its head pass clear of the ball.
+            for (float h = 0f; h <= 1.7f; h += 0.1f)
+            {
+                var target = pin + new Vector3(0f, h, 0f);
+                var line = Vector3.Normalize(target - eye);
+                float along = Vector3.Dot(centre - eye, line);
+                float miss = Vector3.Distance(centre, eye + line * along);
+                Assert.True(miss > size * 0.5f, $"at swing height {ball._backSwingHeight:0.00} the ball at {centre} hides the head pin {h:0.0} up");
+            }
+        }
+        Assert.Equal(1f, ball._backSwingHeight, 3);
+        Assert.True(ball.transform.position.Y > size * 0.5f + 0.5f, "the ball still swings up");
+    }
+
+    [Theory]
     [InlineData(0.09f, false)]
     [InlineData(-0.09f, false)]
     [InlineData(0.1f, true)]
