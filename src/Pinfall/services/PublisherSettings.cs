@@ -9,6 +9,8 @@ namespace Pinfall;
 /// the developer page, the game's own store page, the content host, the store's app-page address (to which
 /// a game's package is appended) and the consent's remote country check. None is set by default; an
 /// address that is not https (or, for the content host and the country check, http to this machine) is logged and left unset.
+/// A file that does not read (too large, not JSON, a key written twice) is logged and set aside, and the
+/// services start without it.
 /// </summary>
 public sealed record PublisherSettings(string developerPage, string gamePage, string contentHost, string appPagePrefix = "",
     string countryCheck = "")
@@ -26,13 +28,18 @@ public sealed record PublisherSettings(string developerPage, string gamePage, st
         if (!File.Exists(file)) return None;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException("not an object");
+            var bytes = DataFile.ReadAllBytes(file, out string? error) ?? throw new InvalidDataException(error);
+            var root = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) as JsonObject
+                ?? throw new JsonException("not an object");
+            // A key written twice throws only when the object is first read.
+            _ = root.Count;
             return new PublisherSettings(page(root, "developerPage"), page(root, "gamePage"), host(root, "contentHost"), page(root, "appPagePrefix"),
                 fetched("countryCheck", text(root, "countryCheck")));
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or InvalidOperationException)
         {
             Log.Error($"{file} is unreadable ({e.Message}); the publisher's pages and content stay off");
+            DataFile.SetAside(file);
             return None;
         }
     }

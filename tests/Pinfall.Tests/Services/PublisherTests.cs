@@ -225,6 +225,36 @@ public sealed class PublisherTests : IDisposable
         Assert.Equal(PublisherSettings.None, PublisherSettings.Load(host.dataFolder));
     }
 
+    [Theory]
+    [InlineData("a key written twice")]
+    [InlineData("not JSON")]
+    [InlineData("not an object")]
+    [InlineData("larger than a data file")]
+    public void A_settings_file_that_does_not_read_is_set_aside_and_the_services_start_without_it(string damage)
+    {
+        string file = Path.Combine(host.dataFolder, PublisherSettings.FileName);
+        string good = "\"gamePage\":\"https://example.org/game\"";
+        File.WriteAllText(file, damage switch
+        {
+            "a key written twice" => "{" + good + "," + good + "}",
+            "not JSON" => "{" + good,
+            "not an object" => "[{" + good + "}]",
+            _ => "{" + good + ",\"pad\":\"" + new string('x', (int)DataFile.MaxBytes) + "\"}",
+        });
+        GameObject.Destroy(sdk.gameObject);
+        host.Step();
+
+        var again = ParloSdk.Instance;
+        host.Step();
+        Assert.Equal(PublisherSettings.None, PublisherSettings.Current);
+        Assert.False(File.Exists(file));
+        Assert.Single(Directory.GetFiles(host.dataFolder, PublisherSettings.FileName + ".damaged-*"));
+        Assert.Contains(log.Of(LogLevel.Error), m => m.Contains(PublisherSettings.FileName) && m.Contains("unreadable"));
+        // The services are up: the rewarded video can be asked for.
+        Assert.NotNull(again.videoService);
+        Assert.True(ParloSdk.IsAdInitDone);
+    }
+
     [Fact]
     public void The_video_cool_down_is_stored_in_one_form_whatever_the_culture_and_an_unreadable_one_is_over()
     {
