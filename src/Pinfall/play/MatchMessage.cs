@@ -50,6 +50,12 @@ public static class MatchMessage
     public const float ROUTE_LIMIT_X = ThrowLane.LANE_WIDTH / 2f + ThrowLane.GUTTER_WIDTH + 3f;
     public const float ROUTE_MIN_Z = ThrowLane.LANE_START - 10f;
     public const float ROUTE_MAX_Z = ThrowLane.DECK_END + 20f;
+    /// <summary>
+    /// Most positions a received route may have. A throw is sampled every 0.2 s and the turn timer ends it
+    /// after 20 s, so a real one sends about a hundred; a longer route would keep the replayed ball moving
+    /// for minutes.
+    /// </summary>
+    public const int MAX_ROUTE = 300;
 
     /// <summary>The throw message: 52 bytes of type, flags and pin records, then x and z of every route position.</summary>
     public static byte[] throwMessage(int flags, ReadOnlySpan<GameManager.PIN_INFO> pins, IReadOnlyList<Vector3> route)
@@ -82,7 +88,7 @@ public static class MatchMessage
 
     /// <summary>
     /// Reads a received throw (without its type byte). Null, with the reason, for one that is too short, whose
-    /// route is cut in the middle of a position, that sets unknown flags, or that carries a float that is not
+    /// route is cut in the middle of a position or longer than <see cref="MAX_ROUTE"/>, that sets unknown flags, or that carries a float that is not
     /// finite, a negative delay or a position far off the lane.
     /// </summary>
     public static Throw? readThrow(byte[]? data, out string? fault)
@@ -121,6 +127,8 @@ public static class MatchMessage
     {
         if (data is null || data.Length < RECEIVED_HEADER) return $"{data?.Length ?? 0} bytes are fewer than the {RECEIVED_HEADER} of a throw";
         if ((data.Length - RECEIVED_HEADER) % POSITION != 0) return $"{data.Length} bytes end inside a position";
+        if ((data.Length - RECEIVED_HEADER) / POSITION > MAX_ROUTE)
+            return $"a route of {(data.Length - RECEIVED_HEADER) / POSITION} positions is longer than a throw can be";
         if ((data[0] & ~KNOWN_FLAGS) != 0) return $"unknown flags {data[0]:x2}";
         return null;
     }

@@ -15,6 +15,9 @@ public sealed class ReceivedThrowTests
     /// <summary>A route straight down the middle, sampled as a thrown ball is.</summary>
     static List<Vector3> route(int samples, float step = 7f) => Enumerable.Range(0, samples).Select(k => new Vector3(0.1f * k, 0.5f, step * k)).ToList();
 
+    /// <summary>A route that zig-zags across the lane near the foul line, so the ball never stalls and never arrives.</summary>
+    static List<Vector3> zigZag(int samples) => Enumerable.Range(0, samples).Select(k => new Vector3(k % 2 == 0 ? -2f : 2f, 0.5f, k % 3)).ToList();
+
     /// <summary>The throw as the opponent's game receives it: the message without its type byte.</summary>
     static byte[] received(int flags, GameManager.PIN_INFO[] pins, List<Vector3> positions) => MatchMessage.throwMessage(flags, pins, positions)[1..];
 
@@ -38,6 +41,16 @@ public sealed class ReceivedThrowTests
         Assert.Equal(pins, back.pins);
         Assert.Equal([MatchMessage.EMOTICON, 5], MatchMessage.emoticon(5));
         Assert.Equal([MatchMessage.BALL_CHANGE, 7], MatchMessage.ballChange(7));
+    }
+
+    [Theory]
+    [InlineData(MatchMessage.MAX_ROUTE, true)]
+    [InlineData(MatchMessage.MAX_ROUTE + 1, false)]
+    public void A_route_is_read_up_to_the_longest_a_throw_can_send(int positions, bool read)
+    {
+        var back = MatchMessage.readThrow(received(0, record(_ => false), zigZag(positions)), out var fault);
+        Assert.Equal(read, back is not null);
+        Assert.Equal(read, fault is null);
     }
 
     /// <summary>
@@ -76,6 +89,8 @@ public sealed class ReceivedThrowTests
             { "a position far off the lane", with(good, d => BinaryPrimitives.WriteSingleLittleEndian(d.AsSpan(51), 400f)) },
             { "flag bit 6", with(good, d => d[0] = 1 << 6) },
             { "flag bit 7", with(good, d => d[0] = 1 << 7) },
+            { "a route of 3,000 zig-zag positions", received(0, record(_ => false), zigZag(3000)) },
+            { "a route one position longer than a throw can be", received(0, record(_ => false), zigZag(MatchMessage.MAX_ROUTE + 1)) },
         };
     }
 
