@@ -31,6 +31,11 @@ public static partial class StageFile
     public const char SEPARATOR = '|';
     /// <summary>Most frames a stage may have; the running game adds frames only by continues.</summary>
     public const int MAX_FRAMES = 10;
+    /// <summary>
+    /// Most a stage may give for a grade, and per pin of a bonus stage: many times the largest a committed stage
+    /// gives (1,800 gold), so a damaged file cannot hand out a fortune or overflow a balance.
+    /// </summary>
+    public const int MAX_REWARD = 100_000;
     const string EXTENSION = ".bytes";
     const int NORMAL_FIELDS = 11;
     const int BONUS_FIELDS = 16;
@@ -157,7 +162,7 @@ public static partial class StageFile
         for (int g = 0; g < StageData.GRADES; g++)
         {
             if (!tryParse(f[3 + 2 * g], out score[g]) || score[g] < 0) return fail(out error, $"score '{f[3 + 2 * g]}' of grade {g + 1}");
-            if (!tryParse(f[4 + 2 * g], out reward[g]) || reward[g] < 0) return fail(out error, $"reward '{f[4 + 2 * g]}' of grade {g + 1}");
+            if (!tryParse(f[4 + 2 * g], out reward[g]) || reward[g] is < 0 or > MAX_REWARD) return fail(out error, $"reward '{f[4 + 2 * g]}' of grade {g + 1}");
         }
         for (int g = 1; g < StageData.GRADES; g++)
             if (score[g] <= score[g - 1]) return fail(out error, $"thresholds {string.Join(", ", score)} do not rise");
@@ -165,7 +170,7 @@ public static partial class StageFile
         var types = new RewardType[StageData.GRADES];
         if (isBonusStage)
         {
-            if (!tryParse(f[11], out chip) || chip < 0) return fail(out error, $"gold per pin '{f[11]}'");
+            if (!tryParse(f[11], out chip) || chip is < 0 or > MAX_REWARD) return fail(out error, $"gold per pin '{f[11]}'");
             for (int g = 0; g < StageData.GRADES; g++)
                 if (!tryParse(f[12 + g], false, out types[g])) return fail(out error, $"unknown reward kind '{f[12 + g]}'");
         }

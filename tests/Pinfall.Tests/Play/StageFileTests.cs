@@ -110,6 +110,8 @@ public sealed class StageFileTests : IDisposable
     [InlineData("BG_1|Lane_1|5|1|1|1|1|1|1|1", "10 fields")]
     [InlineData("BG_1|Lane_1|5|1,5|1|1|1|1|1|1|1", "score '1,5'")]
     [InlineData("BG_1|Lane_1|5|1|-1|1|1|1|1|1|1", "reward '-1'")]
+    [InlineData("BG_1|Lane_1|5|1|1|2|1|3|1|4|2147483647", "reward '2147483647' of grade 4")]
+    [InlineData("BG_1|Lane_1|5|1|100001|2|1|3|1|4|1", "reward '100001' of grade 1")]
     [InlineData("BG_1|Lane_1|+5|1|1|2|1|3|1|4|1", "frame count '+5'")]
     [InlineData("BG_1|Lane_1| 7 |1|1|2|1|3|1|4|1", "frame count ' 7 '")]
     [InlineData("BG_1|Lane_1|5|+1|1|2|1|3|1|4|1", "score '+1'")]
@@ -313,7 +315,7 @@ public sealed class StageFileTests : IDisposable
     /// <summary>One seeded damage of a stage or frame text: a field replaced by an odd one, a character changed, cut, or a separator lost.</summary>
     static string Mutate(string text, Random rng)
     {
-        string[] odd = ["", " ", "+5", " 7 ", "-1", "0", "1E-45", "-1E+30", "1E+30", "NaN", "Infinity", "2147483648", "(1, 2)",
+        string[] odd = ["", " ", "+5", " 7 ", "-1", "0", "1E-45", "-1E+30", "1E+30", "NaN", "Infinity", "2147483648", "2147483647", "100001", "(1, 2)",
             "(1E+30, 0, 0)", "(0, -1E+30, 0)", "(0, 0, 0)", "(NaN, 0, 0)", "none", "MOVE", "ROTATE", "BG_Bonus1", "res_diamond"];
         var f = text.Split('|');
         switch (rng.Next(4))
@@ -345,8 +347,8 @@ public sealed class StageFileTests : IDisposable
             Assert.InRange(d.frameCount, 1, StageFile.MAX_FRAMES);
             Assert.True(Enum.IsDefined(d.bg) && Enum.IsDefined(d.lane), text);
             Assert.True(d.score.SequenceEqual(d.score.Order().Distinct()) && d.score[0] >= 0, text);
-            Assert.All(d.reward, r => Assert.True(r >= 0));
-            Assert.True(d.rewardChip >= 0 && d.rewardType.All(Enum.IsDefined), text);
+            Assert.All(d.reward, r => Assert.InRange(r, 0, StageFile.MAX_REWARD));
+            Assert.True(d.rewardChip is >= 0 and <= StageFile.MAX_REWARD && d.rewardType.All(Enum.IsDefined), text);
             plant("Map/5", text);
             map.loadStageData(5, false);
         }
