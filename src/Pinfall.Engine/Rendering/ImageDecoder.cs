@@ -22,14 +22,23 @@ internal static class ImageDecoder
             error = "neither a PNG, a JPEG nor a WebP picture";
             return null;
         }
-        if (type == ".webp") return DecodeWebP(bytes, out error);
+        // The header alone says how many pixels the picture would make: a small file can claim billions.
+        using var codec = SKCodec.Create(new SKMemoryStream(bytes));
+        if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0)
+        {
+            error = "the picture does not decode";
+            return null;
+        }
+        if (!fits(codec.Info.Width, codec.Info.Height, out error)) return null;
+        if (type == ".webp") return DecodeWebP(codec, out error);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);   // as the window host has it: no line per picture
         var ext = System.Text.Encoding.ASCII.GetBytes(type + "\0");
         RL.Image img;
         fixed (byte* e = ext)
         fixed (byte* p = bytes)
             img = RL.Raylib.LoadImageFromMemory((sbyte*)e, p, bytes.Length);
-        if (img.Data == null || img.Width <= 0 || img.Height <= 0)
+        // Both readers take the size from the header; a file they read differently is not trusted.
+        if (img.Data == null || img.Width != codec.Info.Width || img.Height != codec.Info.Height)
         {
             if (img.Data != null) RL.Raylib.UnloadImage(img);
             error = "the picture does not decode";
@@ -48,21 +57,17 @@ internal static class ImageDecoder
     /// <summary>No downloaded picture is worth more pixels than this (a 4096 square); its header alone is read.</summary>
     internal const long MAX_PIXELS = 4096L * 4096;
 
+    /// <summary>Whether a picture of this size may be made; the reason when not.</summary>
+    internal static bool fits(int width, int height, out string? error)
+    {
+        error = (long)width * height > MAX_PIXELS ? $"the picture is too large ({width} x {height})" : null;
+        return error is null;
+    }
+
     // Raylib reads no WebP; Skia does, with its own native library that needs nothing else installed.
-    static (int width, int height, byte[] rgba)? DecodeWebP(byte[] bytes, out string? error)
+    static (int width, int height, byte[] rgba)? DecodeWebP(SKCodec codec, out string? error)
     {
         error = null;
-        using var codec = SKCodec.Create(new SKMemoryStream(bytes));
-        if (codec is null || codec.Info.Width <= 0 || codec.Info.Height <= 0)
-        {
-            error = "the picture does not decode";
-            return null;
-        }
-        if ((long)codec.Info.Width * codec.Info.Height > MAX_PIXELS)
-        {
-            error = $"the picture is too large ({codec.Info.Width} x {codec.Info.Height})";
-            return null;
-        }
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var rgba = new byte[info.BytesSize];
         unsafe

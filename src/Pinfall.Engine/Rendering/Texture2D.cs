@@ -60,7 +60,7 @@ public sealed class Texture2D
         return FromFile(file, path);
     }
 
-    /// <summary>An image file; its size is read from the PNG header, the pixels at upload.</summary>
+    /// <summary>An image file; its size is read from the PNG header (a picture too large to make is refused), the pixels at upload.</summary>
     public static Texture2D? FromFile(string file, string? name = null)
     {
         try
@@ -71,6 +71,8 @@ public sealed class Texture2D
             if (head[1] != 'P' || head[2] != 'N' || head[3] != 'G') throw new InvalidDataException("not a PNG");
             int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
             int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
+            if (w <= 0 || h <= 0) throw new InvalidDataException($"a size of {w} x {h}");
+            if (!ImageDecoder.fits(w, h, out string? tooLarge)) throw new InvalidDataException(tooLarge);
             return new Texture2D(name ?? Path.GetFileNameWithoutExtension(file), file, w, h);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -81,13 +83,18 @@ public sealed class Texture2D
     }
 
     /// <summary>
-    /// A PNG or JPEG file decoded now, so a damaged or foreign file is found before anything shows it;
-    /// null (logged) when it cannot be read or does not decode.
+    /// A PNG, JPEG or WebP file decoded now, so a damaged or foreign file is found before anything shows it;
+    /// null (logged) when it cannot be read, does not decode, or its header claims more pixels than a picture may have.
     /// </summary>
     public static Texture2D? Decode(string file, string? name = null)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
+        try
+        {
+            // No picture the game shows needs a file this large; reading it would only stall the game.
+            if (new FileInfo(file).Length > MaxFileBytes) throw new IOException($"larger than the {MaxFileBytes} bytes a picture may have");
+            bytes = File.ReadAllBytes(file);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"image {file} unreadable: {e.Message}");
@@ -100,6 +107,9 @@ public sealed class Texture2D
         }
         return new Texture2D(name ?? Path.GetFileNameWithoutExtension(file), w, h, rgba);
     }
+
+    /// <summary>Most bytes a picture file may have, the download limit of a picture.</summary>
+    public const int MaxFileBytes = WebRequest.MaxPictureBytes;
 
     public void MarkChanged() => version++;
 }

@@ -8,7 +8,9 @@ namespace Pinfall;
 /// <summary>
 /// The promotion of the maker's other games: the configuration the plug-in sends, the pending list of
 /// promotion pictures (kept in the stored preferences, so it survives restarts) and their cached files.
-/// A configuration document is read and checked whole before anything of it is kept.
+/// A configuration document is read and checked whole before anything of it is kept. The list bounds read
+/// back from the preferences are held to what the game writes (a count up to <see cref="MAX_ENTRIES"/>, an
+/// index up to the count), so a hand-edited file cannot send the popup walking for ever.
 /// </summary>
 public sealed class CrossManager : Component, IPluginReceiver
 {
@@ -43,22 +45,27 @@ public sealed class CrossManager : Component, IPluginReceiver
         }
     }
 
-    // The answer to the configuration request comes back here.
-    protected override void Awake() => HttpManager.Instance.OnHttpResponse += OnHttpResponse;
-
     protected override void OnDestroy()
     {
-        HttpManager.Instance.OnHttpResponse -= OnHttpResponse;
         if (_instance == this) _instance = null;
     }
+
+    /// <summary>
+    /// What a document is read with: whether it is a push configuration (no play-count gate) and whether
+    /// pictures are downloaded. A fetched document is read as the record that asked for it.
+    /// </summary>
+    readonly record struct Reading(bool push, bool downloads);
+
+    Reading now => new(isCrossPush, bDownLoadOn);
 
     // ---- stored state ----
 
     public bool getCrossOn() => Prefs.GetInt(KEY_ON) == 1;
     public void setCrossOn(int on) => Prefs.SetInt(KEY_ON, on);
-    public int getCrossCnt() => Prefs.GetInt(KEY_CNT);
+    public int getCrossCnt() => Math.Clamp(Prefs.GetInt(KEY_CNT), 0, MAX_ENTRIES);
     public void setCrossCnt(int count) => Prefs.SetInt(KEY_CNT, count);
-    public int getCrossIndex() => Prefs.GetInt(KEY_IDX);
+    // The game stores the count itself as the index once the list is walked.
+    public int getCrossIndex() => Math.Clamp(Prefs.GetInt(KEY_IDX), 0, getCrossCnt());
     public void setCrossIndex(int index) => Prefs.SetInt(KEY_IDX, index);
     public string getCrossUrl(int i) => Prefs.GetString(string.Format(KEY_URL, i), EMPTY);
     public void setCrossUrl(int i, string url) => Prefs.SetString(string.Format(KEY_URL, i), url);
@@ -156,24 +163,32 @@ public sealed class CrossManager : Component, IPluginReceiver
         setCrossCDNOrientation(orientation);
         if (kind != 0) return;
         isCrossPush = true;
-        if (url.Length > 0) HttpManager.Instance.Get(0, url);
+        if (url.Length == 0) return;
+        // The answer may come after this scene, and this manager, are gone (the title card lasts 3 s): it goes
+        // to the manager live when it arrives, read as this record asked.
+        var asked = now;
+        HttpManager.Instance.Get(0, url, (nID, www) => Instance.OnHttpResponse(nID, www, asked));
     }
 
-    public void OnHttpResponse(int nID, WebRequest www)
+    public void OnHttpResponse(int nID, WebRequest www) => OnHttpResponse(nID, www, now);
+
+    void OnHttpResponse(int nID, WebRequest www, Reading reading)
     {
         if (www.error is { } e)
         {
             Log.Error("[Error] " + e);
             return;   // an error page is no document
         }
-        if (nID == 0) setCrossJson(www.text);
-        else setCrossCDNJson(www.text);
+        if (nID == 0) setCrossJson(www.text, reading);
+        else setCrossCDNJson(www.text, reading);
     }
 
     // ---- the documents ----
 
     /// <summary>Applies a configuration document; a document that does not read whole changes nothing.</summary>
-    public void setCrossJson(string json)
+    public void setCrossJson(string json) => setCrossJson(json, now);
+
+    void setCrossJson(string json, Reading reading)
     {
         if (CrossDocument.Read(json, "json parse failed") is not { } root) return;
         try
@@ -183,7 +198,7 @@ public sealed class CrossManager : Component, IPluginReceiver
             if (deny is not ("" or EMPTY) && deny.Split('|').Contains(own, StringComparer.Ordinal)) return;
 
             (int start, int every)? gate = null;
-            if (!isCrossPush) gate = (CrossDocument.Int(root, "START_PLAY_COUNT"), CrossDocument.Int(root, "EXEC_PLAY_COUNT"));
+            if (!reading.push) gate = (CrossDocument.Int(root, "START_PLAY_COUNT"), CrossDocument.Int(root, "EXEC_PLAY_COUNT"));
 
             string country = getCountry(), imgMember = getCrossSize(), osMember = getCrossOs();
             var entries = new List<(string url, string package)>();
@@ -191,11 +206,11 @@ public sealed class CrossManager : Component, IPluginReceiver
             {
                 string allow = CrossDocument.Text(game, "ALLOW_CONTRY_CODE"), denied = CrossDocument.Text(game, "DENY_CONTRY_CODE");
                 string image = orEmpty(CrossDocument.Text(game, imgMember)), package = orEmpty(CrossDocument.Text(game, osMember));
-                if (!allowed(allow, denied, country, package, own) || !bDownLoadOn || image == EMPTY || package == EMPTY) continue;
+                if (!allowed(allow, denied, country, package, own) || !reading.downloads || image == EMPTY || package == EMPTY) continue;
                 entries.Add((image + "." + getCrossImgExt(), package));
             }
             if (gate is var (s, e) && !passesGate(s, e)) return;
-            apply(entries);
+            apply(entries, reading);
         }
         catch (CrossDocument.BadDocument e)
         {
@@ -204,7 +219,9 @@ public sealed class CrossManager : Component, IPluginReceiver
     }
 
     /// <summary>Applies a notice list: pictures and packages, with no country rules and no gate.</summary>
-    public void setCrossCDNJson(string json)
+    public void setCrossCDNJson(string json) => setCrossCDNJson(json, now);
+
+    void setCrossCDNJson(string json, Reading reading)
     {
         if (CrossDocument.Read(json, "json parse error") is not { } root) return;
         try
@@ -214,10 +231,10 @@ public sealed class CrossManager : Component, IPluginReceiver
             foreach (var item in CrossDocument.Objects(root, "notilist"))
             {
                 string url = orEmpty(CrossDocument.Text(item, "url")), package = orEmpty(CrossDocument.Text(item, "id"));
-                if (!bDownLoadOn || url == EMPTY || package == EMPTY) continue;
+                if (!reading.downloads || url == EMPTY || package == EMPTY) continue;
                 entries.Add((string.Format("{0}.{1}", url, getCrossImgExt()), package));
             }
-            apply(entries);
+            apply(entries, reading);
         }
         catch (CrossDocument.BadDocument e)
         {
@@ -252,7 +269,7 @@ public sealed class CrossManager : Component, IPluginReceiver
         return getCDNCrossSkipPlayCnt() >= every;
     }
 
-    void apply(List<(string url, string package)> entries)
+    void apply(List<(string url, string package)> entries, Reading reading)
     {
         int taken = 0;
         foreach (var (url, package) in entries)
@@ -271,7 +288,7 @@ public sealed class CrossManager : Component, IPluginReceiver
         }
         setCrossCnt(taken);
         setCrossIndex(0);
-        if (getCrossOn() && !isCrossPush) setCDNCrossSkipPlayCnt(0);
+        if (getCrossOn() && !reading.push) setCDNCrossSkipPlayCnt(0);
     }
 
     // ---- push notices ----

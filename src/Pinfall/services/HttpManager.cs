@@ -37,12 +37,14 @@ public sealed class HttpManager : Component
         remove { lock (subscribers) onHttpResponse -= value; }
     }
 
-    public void Get(int nID, string strUrl) => StartCoroutine(wait(nID, WebRequest.Get(strUrl, timeout)));
+    /// <param name="answered">Told of this request's answer after the event, for a caller that must not miss it.</param>
+    public void Get(int nID, string strUrl, HttpResponseDelegate? answered = null) =>
+        StartCoroutine(wait(nID, WebRequest.Get(strUrl, timeout), answered));
 
     public void Post(int nID, string strUrl, Dictionary<string, string> data) =>
-        StartCoroutine(wait(nID, WebRequest.Post(strUrl, data, timeout)));
+        StartCoroutine(wait(nID, WebRequest.Post(strUrl, data, timeout), null));
 
-    IEnumerator wait(int nID, WebRequest www)
+    IEnumerator wait(int nID, WebRequest www, HttpResponseDelegate? answered)
     {
         using (www)
         {
@@ -52,6 +54,7 @@ public sealed class HttpManager : Component
             lock (subscribers) handlers = onHttpResponse;
             bool bCompleted = handlers is not null;
             if (bCompleted) handlers!(nID, www);
+            answered?.Invoke(nID, www);
         }
     }
 }

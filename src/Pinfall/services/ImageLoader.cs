@@ -8,12 +8,23 @@ namespace Pinfall;
 /// <summary>
 /// Downloads pictures into a cache folder of their own under the data folder. A file's name is made from its
 /// address alone, so no address can reach another file (the profile, the preferences) and the same address
-/// always finds its file again.
+/// always finds its file again. Each picture may be at most <see cref="WebRequest.MaxPictureBytes"/>, only a few
+/// download at once, and the cache is kept small: past its limits the oldest files go first.
 /// </summary>
 public sealed class ImageLoader : Component
 {
     public const string CACHE_FOLDER = "image-cache";
     const int MaxSegment = 60;
+    /// <summary>Pictures downloading at once; the others wait their turn.</summary>
+    public const int MAX_IN_FLIGHT = 4;
+    /// <summary>The cache's limits: more than any list and promotion need together (about 130 small pictures).</summary>
+    public const int MAX_CACHE_FILES = 200;
+    public const long MAX_CACHE_BYTES = 64L << 20;
+
+    // Every picture download under way in this run. One that is never waited for again still ends by its
+    // time limit, so a routine that was stopped cannot hold a place for good.
+    static readonly List<WebRequest> inFlight = new();
+    static Runtime? inFlightRun;
 
     public TimeSpan timeout = WebRequest.DefaultTimeout;
 
@@ -54,14 +65,29 @@ public sealed class ImageLoader : Component
     /// </summary>
     public static IEnumerator download(string url, string what, TimeSpan? timeout, Action<bool>? done = null)
     {
+        while (downloading() >= MAX_IN_FLIGHT) yield return null;
         bool written = false;
-        using (var www = WebRequest.Get(url, timeout))
+        using (var www = WebRequest.Get(url, timeout, WebRequest.MaxPictureBytes))
         {
+            inFlight.Add(www);
             while (!www.isDone) yield return null;
+            inFlight.Remove(www);
             if (www.error is { } e) Log.Warning($"{what} {url} not downloaded: {e}");
             else if (www.bytes.Length > 0) written = write(url, what, www.bytes);
         }
+        if (written) trim(cachedPath(url));
         done?.Invoke(written);
+    }
+
+    static int downloading()
+    {
+        if (inFlightRun != Runtime.Current)
+        {
+            inFlight.Clear();
+            inFlightRun = Runtime.Current;
+        }
+        inFlight.RemoveAll(r => r.isDone);
+        return inFlight.Count;
     }
 
     static bool write(string url, string what, byte[] bytes)
@@ -75,6 +101,29 @@ public sealed class ImageLoader : Component
         {
             Log.Warning($"{what} {url} not kept: {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>Deletes the oldest cached pictures until the cache is within its limits; the one just written stays.</summary>
+    static void trim(string keep)
+    {
+        try
+        {
+            var files = new DirectoryInfo(cacheFolder).GetFiles()
+                .OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal).ToList();
+            long bytes = files.Sum(f => f.Length);
+            for (int i = files.Count - 1; i >= 0 && (files.Count > MAX_CACHE_FILES || bytes > MAX_CACHE_BYTES); i--)
+            {
+                var f = files[i];
+                if (f.FullName == Path.GetFullPath(keep)) continue;
+                bytes -= f.Length;
+                f.Delete();
+                files.RemoveAt(i);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"picture cache not trimmed: {e.Message}");
         }
     }
 

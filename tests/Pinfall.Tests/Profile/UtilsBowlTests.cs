@@ -1,5 +1,7 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.Tests.Services;
+using SkiaSharp;
 
 namespace Pinfall.Tests.Profile;
 
@@ -120,7 +122,7 @@ public sealed class LoadTextureTests : IDisposable
             var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
             s.Write(BigEndian((uint)body.Length));
             s.Write(typed);
-            s.Write(BigEndian(Crc(typed)));
+            s.Write(BigEndian(PublisherContent.Crc32(typed)));
         }
         var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10]);
@@ -134,17 +136,6 @@ public sealed class LoadTextureTests : IDisposable
     }
 
     static byte[] BigEndian(uint v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
-
-    static uint Crc(byte[] data)
-    {
-        uint c = 0xFFFFFFFF;
-        foreach (byte b in data)
-        {
-            c ^= b;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
-        }
-        return ~c;
-    }
 
     [Fact]
     public void APictureBecomesTheImagesSprite()
@@ -190,5 +181,22 @@ public sealed class LoadTextureTests : IDisposable
         var jpeg = Jpeg();
         Assert.False(UtilsBowl.loadTextureFromFile(image, File("cut.jpg", jpeg[..(jpeg.Length / 2)])));
         Assert.Same(before, image.sprite);
+    }
+
+    // A picture is worth at most a 4096 square; the header decides before any pixel is made, whatever the format.
+    [Theory]
+    [InlineData(SKEncodedImageFormat.Png, 20000, 20000)]
+    [InlineData(SKEncodedImageFormat.Png, 30000, 30000)]
+    [InlineData(SKEncodedImageFormat.Png, 4097, 4096)]
+    [InlineData(SKEncodedImageFormat.Jpeg, 30000, 30000)]
+    [InlineData(SKEncodedImageFormat.Webp, 16000, 16000)]
+    public void APictureWhoseHeaderClaimsMoreThanA4096SquareIsRefusedUnmade(SKEncodedImageFormat format, int width, int height)
+    {
+        using var log = new LogLines();
+        Assert.False(UtilsBowl.loadTextureFromFile(image, File("claim", PublisherContent.Claiming(format, width, height))));
+        Assert.Same(before, image.sprite);
+        Assert.Contains(log.Of(LogLevel.Warning), l => l.Contains($"too large ({width} x {height})"));
+        // The same file read only for its size is refused too.
+        Assert.Null(Texture2D.FromFile(File("claim.png", PublisherContent.Claiming(SKEncodedImageFormat.Png, width, height))));
     }
 }

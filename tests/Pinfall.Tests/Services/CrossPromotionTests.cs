@@ -178,16 +178,13 @@ public sealed class CrossPromotionTests : IDisposable
 
     void Pending(params byte[]?[] files)
     {
+        Directory.CreateDirectory(ImageLoader.cacheFolder);
         for (int i = 0; i < files.Length; i++)
         {
             cross.setCrossUrl(i, Pic(i) + ".png");
             cross.setCrossPackage(i, $"com.maker.game{i}");
             string path = ImageLoader.cachedPath(Pic(i) + ".png");
-            if (files[i] is { } bytes)
-            {
-                Directory.CreateDirectory(ImageLoader.cacheFolder);
-                File.WriteAllBytes(path, bytes);
-            }
+            if (files[i] is { } bytes) File.WriteAllBytes(path, bytes);
             else File.Delete(path);
         }
         cross.setCrossCnt(files.Length);
@@ -221,10 +218,13 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Null(UIManager.Instance.topPopup);
     }
 
-    [Fact]
-    public void A_cached_picture_that_does_not_decode_is_deleted_and_passed_over()
+    [Theory]
+    [InlineData("not a picture")]
+    [InlineData("a picture larger than a 4096 square")]
+    public void A_cached_picture_that_does_not_decode_is_deleted_and_passed_over(string damage)
     {
-        Pending("not a picture"u8.ToArray(), PublisherContent.Webp(64, 64));
+        Pending(damage == "not a picture" ? "not a picture"u8.ToArray() : PublisherContent.Png(4097, 4096),
+            PublisherContent.Webp(64, 64));
         string bad = ImageLoader.cachedPath(Pic(0) + ".png");
         var popup = Open();
         Assert.Equal("com.maker.game1", popup.shownPackage);   // the WebP one shows
@@ -238,6 +238,53 @@ public sealed class CrossPromotionTests : IDisposable
         f.host.RunFrames(2);
         Assert.Null(UIManager.Instance.topPopup);   // nothing left to show: it closes itself
         Assert.False(cross.getCrossOn());
+    }
+
+    // Hand-edited list bounds: one showing looks at each entry once at most, and the list ends.
+    [Theory]
+    [InlineData(int.MaxValue, 0)]
+    [InlineData(2, -2000000000)]
+    [InlineData(-5, 3)]
+    [InlineData(3, 5000)]
+    [InlineData(int.MinValue, int.MaxValue)]
+    public void Stored_list_bounds_out_of_the_range_the_game_writes_are_held_to_it(int count, int index)
+    {
+        Pending(null, null, null);
+        Prefs.SetInt("CDN_CROSS_CNT", count);
+        Prefs.SetInt("CDN_CROSS_IDX", index);
+        Assert.InRange(cross.getCrossCnt(), 0, CrossManager.MAX_ENTRIES);
+        Assert.InRange(cross.getCrossIndex(), 0, cross.getCrossCnt());
+
+        UIManager.Instance.showPopup(Def.POPUP_CROSS, 0, true);
+        f.host.RunFrames(2);
+        Assert.Null(UIManager.Instance.topPopup);   // nothing to show: it closed itself
+        Assert.False(cross.getCrossOn());
+        Assert.InRange(Prefs.GetInt("CDN_CROSS_IDX"), 0, CrossManager.MAX_ENTRIES + 1);
+    }
+
+    [Fact]
+    public void A_configuration_answered_after_the_title_reaches_the_menus_manager_read_as_the_record_that_asked()
+    {
+        DeviceCountry.overrideCode = "KR";
+        server.Serve(PluginStandIn.CROSS_DOCUMENT, PublisherContent.CrossConfig([PublisherContent.CrossGame(server.root + "/cross/a", "com.maker.a")],
+            start: "5"));   // a gate this player has not reached: a push configuration has none
+        server.Serve("/cross/a.png", PublisherContent.Png(72, 128));
+        server.Hold(PluginStandIn.CROSS_DOCUMENT);
+        Assert.True(PluginStandIn.send(PublisherSettings.None with { contentHost = server.root }));
+        f.host.RunUntil(() => server.requests.Contains("GET " + PluginStandIn.CROSS_DOCUMENT), "the configuration request");
+
+        // The title card ends: its manager goes, and the main menu's own starts with downloads off.
+        GameObject.Destroy(cross.gameObject);
+        f.host.Step();
+        var menus = CrossManager.Instance;
+        Assert.NotSame(cross, menus);
+        Assert.False(menus.getCrossCDNEnable());
+
+        server.Release(PluginStandIn.CROSS_DOCUMENT);
+        f.host.RunUntil(() => File.Exists(ImageLoader.cachedPath(server.root + "/cross/a.png")), "the picture's download");
+        Assert.Equal(1, menus.getCrossCnt());
+        Assert.True(menus.getCrossOn());
+        Assert.Equal("com.maker.a", menus.getCrossPackage(0));
     }
 
     // ---- end to end ----

@@ -145,4 +145,101 @@ public sealed class HttpTests : IDisposable
         Assert.True(ends[1]);
         Assert.Equal("""{"topics":["news"]}""", File.ReadAllText(JSONLoader.filePath));
     }
+
+    // ---- a hostile host ----
+
+    public static TheoryData<string, long, bool, bool> Floods => new()
+    {
+        // what, bytes offered, announced first, whether it is kept
+        { "a picture of 1.5 GB sent in chunks", 1536L << 20, false, false },
+        { "a picture announcing 1.5 GB", 1536L << 20, true, false },
+        { "a picture one byte past the limit", WebRequest.MaxPictureBytes + 1, false, false },
+        { "a picture of exactly the limit", WebRequest.MaxPictureBytes, false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floods))]
+    public void A_picture_past_its_size_limit_fails_and_no_more_of_it_is_read(string what, long length, bool declared, bool kept)
+    {
+        server.Flood("/flood.png", length, declared);
+        var loader = new GameObject("ImageLoader").AddComponent<ImageLoader>();
+        var done = new List<bool>();
+        loader.loaded += (_, w) => done.Add(w);
+        loader.Start_ImageLoad(server.root + "/flood.png");
+        RunUntil(() => done.Count == 1);
+
+        Assert.Equal(kept, done[0]);
+        Assert.Equal(kept, File.Exists(ImageLoader.cachedPath(server.root + "/flood.png")));
+        if (kept) return;
+        Assert.Contains(log.Of(LogLevel.Warning), l => l.Contains("larger than"));
+        // The reading stopped at the limit: what the host got out is the limit and what the sockets hold.
+        Assert.True(server.sent < WebRequest.MaxPictureBytes + (32L << 20), $"{what}: {server.sent} bytes sent");
+    }
+
+    [Fact]
+    public void A_document_past_its_limit_is_announced_as_failed_with_nothing_read()
+    {
+        server.Flood("/doc.json", WebRequest.MaxDocumentBytes + 1, false);
+        Manager().Get(9, server.root + "/doc.json");
+        RunUntil(() => answers.Count == 1);
+        Assert.Contains("larger than", answers[0].error);
+        Assert.Equal("", answers[0].text);
+    }
+
+    [Fact]
+    public void Only_a_few_pictures_download_at_once_and_the_rest_wait_their_turn()
+    {
+        string[] paths = Enumerable.Range(0, 10).Select(i => $"/pic{i}.png").ToArray();
+        foreach (var p in paths)
+        {
+            server.Serve(p, PublisherContent.Png());
+            server.Hold(p);
+        }
+        var loader = new GameObject("ImageLoader").AddComponent<ImageLoader>();
+        var done = new List<string>();
+        loader.loaded += (u, w) => { if (w) done.Add(u); };
+        foreach (var p in paths) loader.Start_ImageLoad(server.root + p);
+        RunUntil(() => server.requests.Count == ImageLoader.MAX_IN_FLIGHT);
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(ImageLoader.MAX_IN_FLIGHT, server.requests.Count);   // the others have not asked yet
+
+        foreach (var p in paths) server.Release(p);
+        RunUntil(() => done.Count == paths.Length);
+        Assert.Equal(paths.Length, server.requests.Count);
+    }
+
+    [Fact]
+    public void The_picture_cache_keeps_to_its_limits_by_deleting_the_oldest_files_first()
+    {
+        Directory.CreateDirectory(ImageLoader.cacheFolder);
+        var old = DateTime.UtcNow.AddDays(-30);
+        string huge = Path.Combine(ImageLoader.cacheFolder, "0-huge.png");
+        using (var f = File.Create(huge)) f.SetLength(ImageLoader.MAX_CACHE_BYTES);   // sparse: no time spent writing it
+        File.SetLastWriteTimeUtc(huge, old.AddDays(-1));
+        for (int i = 0; i < ImageLoader.MAX_CACHE_FILES; i++)
+        {
+            string file = Path.Combine(ImageLoader.cacheFolder, $"old{i:000}.png");
+            File.WriteAllBytes(file, [1, 2, 3]);
+            File.SetLastWriteTimeUtc(file, old.AddMinutes(i));
+        }
+        server.Serve("/new.png", PublisherContent.Png());
+        var loader = new GameObject("ImageLoader").AddComponent<ImageLoader>();
+        var done = new List<bool>();
+        loader.loaded += (_, w) => done.Add(w);
+        loader.Start_ImageLoad(server.root + "/new.png");
+        RunUntil(() => done.Count == 1);
+
+        var left = new DirectoryInfo(ImageLoader.cacheFolder).GetFiles();
+        Assert.True(File.Exists(ImageLoader.cachedPath(server.root + "/new.png")));
+        Assert.Equal(ImageLoader.MAX_CACHE_FILES, left.Length);
+        Assert.True(left.Sum(f => f.Length) <= ImageLoader.MAX_CACHE_BYTES);
+        // The huge one and the oldest small one went; the next oldest stayed.
+        Assert.False(File.Exists(huge));
+        Assert.False(File.Exists(Path.Combine(ImageLoader.cacheFolder, "old000.png")));
+        Assert.True(File.Exists(Path.Combine(ImageLoader.cacheFolder, "old001.png")));
+    }
 }

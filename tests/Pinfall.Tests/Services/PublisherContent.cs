@@ -16,6 +16,47 @@ static class PublisherContent
     }
 
     public static byte[] Png(int width = 32, int height = 32) => Picture(width, height);
+
+    /// <summary>
+    /// A small picture whose header claims another size, as a hostile host sends: a few hundred bytes that
+    /// would make billions of pixels if the size were believed.
+    /// </summary>
+    public static byte[] Claiming(SKEncodedImageFormat format, int width, int height)
+    {
+        var b = Picture(16, 16, format);
+        switch (format)
+        {
+            case SKEncodedImageFormat.Png:
+                // The IHDR chunk: its size fields, then its checksum over type and data.
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), width);
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), height);
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(29), Crc32(b.AsSpan(12, 17)));
+                break;
+            case SKEncodedImageFormat.Jpeg:
+                int sof = b.AsSpan().IndexOf([(byte)0xFF, (byte)0xC0]);
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(sof + 5), (ushort)height);
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt16BigEndian(b.AsSpan(sof + 7), (ushort)width);
+                break;
+            default:
+                // A lossy WebP: the frame's 14-bit sizes follow its start code.
+                int start = b.AsSpan().IndexOf([(byte)0x9D, (byte)0x01, (byte)0x2A]);
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(start + 3), (ushort)width);
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(start + 5), (ushort)height);
+                break;
+        }
+        return b;
+    }
+
+    public static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte x in data)
+        {
+            c ^= x;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+        }
+        return ~c;
+    }
     public static byte[] Webp(int width = 32, int height = 32) => Picture(width, height, SKEncodedImageFormat.Webp);
 
     /// <summary>A cross-promotion game: its picture address (without extension) and package, with its country lists.</summary>
