@@ -9,8 +9,9 @@ namespace Pinfall;
 public partial class Game
 {
     internal const string DATA_INVALID_LOG = "data invalied";
-    /// <summary>Most pins one ball can count: a lane of ten groups.</summary>
-    const int MAX_LANE_PINS = 100;
+    /// <summary>Pins one ball can count: a rack, or ten groups on the bonus lane.</summary>
+    const int RACK_PINS = 10;
+    const int BONUS_LANE_PINS = RACK_PINS * GameSceneBuilder.BONUS_PIN_GROUPS;
     const int MAX_ROUND = 2;
     /// <summary>Most bonus points one ball can earn: a rack of bonus pins.</summary>
     const int MAX_BONUS_PINS = 10;
@@ -190,21 +191,44 @@ public partial class Game
         // A stage game is played on the level's files: a flag or level without them could only be resumed to be left.
         if (s.bonusStage && !StageFile.exists(s.level, true)) return $"bonus flag on level {s.level}, which has no bonus stage";
         if (!offline && !StageFile.exists(s.level, s.bonusStage)) return $"level {s.level} has no stage file";
-        return checkSide(s.myScore, s.myBonusScore, s.mySpareChains, s.myStrikeChains, s.myStrikeCount, s)
-            ?? checkSide(s.enemyScore, s.enemyBonusScore, s.enemySpareChains, s.enemyStrikeChains, s.enemyStrikeCount, s);
+        if ((checkProgress(s) ?? (offline ? null : checkStage(s))) is { } wrong) return wrong;
+        int pins = s.bonusStage ? BONUS_LANE_PINS : RACK_PINS;
+        return checkSide(s.myScore, s.myBonusScore, s.mySpareChains, s.myStrikeChains, s.myStrikeCount, pins, s)
+            ?? checkSide(s.enemyScore, s.enemyBonusScore, s.enemySpareChains, s.enemyStrikeChains, s.enemyStrikeCount, pins, s);
+    }
+
+    /// <summary>
+    /// The level against the profile: a stage this player can start, at most one past the last cleared, and a
+    /// bonus stage only while it is still offered (not yet cleared).
+    /// </summary>
+    static string? checkProgress(SavedGame s)
+    {
+        var p = PlayerInfo.Instance;
+        if (s.level > p.clearLevel + 1) return $"level {s.level} with stages cleared up to {p.clearLevel}";
+        if (s.bonusStage && p.clearBonusLevel >= s.level) return $"bonus stage {s.level}, cleared already";
+        return null;
+    }
+
+    /// <summary>A stage game's frame count is its stage file's.</summary>
+    static string? checkStage(SavedGame s)
+    {
+        var text = StageFile.loadText(StageFile.stagePath(s.level, s.bonusStage), out string? error);
+        if (text is null || StageFile.parseStage(text, s.bonusStage, out error) is not { } stage) return $"stage {s.level} unreadable: {error}";
+        return s.defaultMaxFrame == stage.frameCount ? null : $"{s.defaultMaxFrame} frames on stage {s.level}, which has {stage.frameCount}";
     }
 
     /// <summary>
     /// One side's records and counts: each record a ball of a frame played so far, after the ball before it (so
-    /// there are at most three a frame), and no count greater than the balls that could have earned it.
+    /// there are at most three a frame), no more pins than the lane holds, and no count greater than the balls
+    /// that could have earned it.
     /// </summary>
-    static string? checkSide(List<Score> scores, int bonus, int spares, int strikeChain, int strikes, SavedGame s)
+    static string? checkSide(List<Score> scores, int bonus, int spares, int strikeChain, int strikes, int lanePins, SavedGame s)
     {
         Score? previous = null;
         foreach (var score in scores)
         {
             if (score.frame < 0 || score.frame > s.currentFrame || score.round < 0 || score.round > MAX_ROUND
-                || score.pinCount < 0 || score.pinCount > MAX_LANE_PINS || score.bonusScore < 0 || score.bonusScore > MAX_BONUS_PINS
+                || score.pinCount < 0 || score.pinCount > lanePins || score.bonusScore < 0 || score.bonusScore > MAX_BONUS_PINS
                 || previous is { } p && (score.frame, score.round).CompareTo((p.frame, p.round)) <= 0)
                 return $"score record (frame {score.frame}, ball {score.round}, {score.pinCount} pins, {score.bonusScore} bonus)";
             previous = score;

@@ -159,10 +159,19 @@ public sealed class GameFixture : IDisposable
     }
 
     /// <summary>Loads the game scene again with the saved game left in place, as leaving and coming back does.</summary>
-    public void Resume()
+    /// <param name="reached">Whether the player has cleared the stages before the fixture's first (see <see cref="ReachStage"/>).</param>
+    public void Resume(bool reached = true)
     {
+        if (reached) ReachStage();
         host.runtime.ChangeScene(SCENE);
         host.Step();
+    }
+
+    /// <summary>The player has cleared the stages before the fixture's, as anyone who left a game of it had.</summary>
+    public void ReachStage()
+    {
+        var profile = PlayerInfo.Instance;
+        if (profile.clearLevel < setup.level - 1) profile.clearLevel = setup.level - 1;
     }
 
     /// <summary>

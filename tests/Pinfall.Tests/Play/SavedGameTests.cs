@@ -186,6 +186,10 @@ public sealed class SavedGameTests
             { "opponent's ball 10", f => setPayload(f, end + 68, Def.BALL_PRODUCT_COUNT) },
             { "a record of 101 pins", f => setPayload(f, firstRecord + 8, 101) },
             { "a record of -1 pins", f => setPayload(f, firstRecord + 8, -1) },
+            { "a record of 100 pins on a lane of 10", f => setPayload(f, firstRecord + 8, 100) },
+            { "a record of 11 pins on a lane of 10", f => setPayload(f, firstRecord + 8, 11) },
+            { "a 5-frame stage resumed as 10 frames", f => setPayload(f, end + 24, 10, (end + 28, 10)) },
+            { "a 5-frame stage resumed as 4 frames", f => setPayload(f, end + 24, 4, (end + 28, 4)) },
         };
     }
 
@@ -207,6 +211,27 @@ public sealed class SavedGameTests
         Assert.Equal(2, PlayerInfo.Instance.level);
         Assert.True(g.Play(Enumerable.Repeat("3 4", 5).ToArray()));
         Assert.Equal(35, g.game.getTotalScore(1));
+    }
+
+    // The level is held against the profile: a stage the player can start, and a bonus stage not yet cleared.
+    [Theory]
+    [InlineData(false, 1, 0, true)]    // stage 2 after clearing stage 1
+    [InlineData(false, 0, 0, false)]   // stage 2 on a profile that has cleared nothing
+    [InlineData(true, 1, 0, true)]     // the bonus stage of 2, not yet cleared
+    [InlineData(true, 2, 2, false)]    // the bonus stage of 2, cleared already
+    public void A_saved_game_resumes_only_at_a_stage_the_profile_has_reached(bool bonus, int cleared, int bonusCleared, bool resumes)
+    {
+        using var log = new LogLines();
+        using var g = GameFixture.Start(bonus ? new GameSetup { bonusStage = true, pinGroups = 10, frameCount = 3 } : new GameSetup());
+        g.Bowl(bonus ? [Throw.Pins(100)] : Throw.Parse("3 4").ToArray());
+        Assert.True(g.RunUntilScriptDone());
+        PlayerInfo.Instance.clearLevel = cleared;
+        PlayerInfo.Instance.clearBonusLevel = bonusCleared;
+
+        g.Resume(reached: false);
+        Assert.Equal(resumes, File.Exists(g.saves.path));
+        Assert.Equal(resumes ? 1 : 0, g.game.currentFrame);
+        Assert.Equal(!resumes, log.Of(LogLevel.Error).Any(e => e.StartsWith("data invalied")));
     }
 
     [Fact]
@@ -268,6 +293,7 @@ public sealed class SavedGameTests
         Assert.True(g.RunUntilScriptDone());
         var good = g.saves.written[^1];
         var path = g.saves.path;
+        g.ReachStage();
         var profile = ProfileFiles.Payload(ProfileFiles.MainPath(g.host));
         var rng = new Random(1303);
         for (int i = 0; i < 300; i++)
@@ -286,7 +312,9 @@ public sealed class SavedGameTests
             Assert.True(g.myScore.Count <= 3 * (game.currentFrame + 1), state);
             Assert.InRange(game.getTotalScore(1), 0, 30 * 100 * StageFile.MAX_FRAMES);
             Assert.InRange(game._myStrikeChains, 0, g.myScore.Count);
-            Assert.InRange(PlayerInfo.Instance.level, 1, Def.MAX_STAGE);
+            Assert.InRange(PlayerInfo.Instance.level, 1, PlayerInfo.Instance.clearLevel + 1);
+            Assert.Equal(5, game.defaultMaxFrame);   // the stage file's
+            Assert.All(g.myScore, s => Assert.InRange(s.pinCount, 0, 10));
             File.Delete(path);
         }
         Assert.Equal(profile, ProfileFiles.Payload(ProfileFiles.MainPath(g.host)));

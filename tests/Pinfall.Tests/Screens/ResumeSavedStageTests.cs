@@ -62,6 +62,7 @@ public sealed class ResumeSavedStageTests
         using var screens = new ScreensFixture();
         GameManager.Instance.gameMode = GameManager.GameModeType.STAGE;
         PlayerInfo.Instance.level = 3;
+        PlayerInfo.Instance.clearLevel = 12;   // the player has reached the saved stages
         var path = screens.DataFile(Def.TEMP_DATA_STAGE);
         File.WriteAllBytes(path, bytes);
 
