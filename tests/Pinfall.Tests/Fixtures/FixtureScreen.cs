@@ -26,6 +26,9 @@ public sealed class FixtureScreen : UIIngame
     public int tutorials;
     public int pinDiagramResets;
     public int? lastPinDiagram;
+    /// <summary>The game time of every pin diagram update and of every score board update.</summary>
+    public readonly List<float> pinDiagramTimes = new();
+    public readonly List<float> scoreTimes = new();
     public int? bonusPinDiagram;
     /// <summary>The stage banner shown and hidden, in order.</summary>
     public readonly List<bool> stageAlerts = new();
@@ -44,7 +47,11 @@ public sealed class FixtureScreen : UIIngame
 
     public override void setUIState(INGAME_UI_STAGE value) => state = value;
 
-    public override void setScore(int player, List<Score> scores) => boards[player] = scores.ToList();
+    public override void setScore(int player, List<Score> scores)
+    {
+        boards[player] = scores.ToList();
+        scoreTimes.Add(Time.time);
+    }
 
     public override void addFrameBox() => frameBoxesAdded++;
 
@@ -54,7 +61,11 @@ public sealed class FixtureScreen : UIIngame
 
     public override void resetPinVisualizer() => pinDiagramResets++;
 
-    public override void setPinVisualizer(int pinBitmask) => lastPinDiagram = pinBitmask;
+    public override void setPinVisualizer(int pinBitmask)
+    {
+        lastPinDiagram = pinBitmask;
+        pinDiagramTimes.Add(Time.time);
+    }
 
     public override void setPinVisualizerBonusPin(int bonusPinBitmask) => bonusPinDiagram = bonusPinBitmask;
 

@@ -18,6 +18,8 @@ public sealed class FixtureThrower : Component
     public GameFixture fixture = null!;
     public readonly Queue<Throw> script = new();
     public readonly List<Release> released = new();
+    /// <summary>The game time at which each ball signalled its end.</summary>
+    public readonly List<float> endTimes = new();
     bool busy;
 
     /// <summary>No ball is on its way.</summary>
@@ -54,6 +56,7 @@ public sealed class FixtureThrower : Component
         var after = ball.leave(fixture.pins.Select(p => p.standing).ToArray());
         for (int g = 0; g < fixture.pins.Length; g++) fixture.pins[g].standing &= after[g];
         fixture.ball._isGutter = ball.gutter;
+        endTimes.Add(Time.time);
         for (int i = 0; i < ball.endSignals; i++) game.onFinishLine();
         busy = false;
     }

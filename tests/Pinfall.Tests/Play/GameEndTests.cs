@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pinfall.Engine;
 using Pinfall.Tests.Fixtures;
 using static Pinfall.GameManager.GameModeType;
@@ -117,6 +118,18 @@ public sealed class GameEndTests
         Assert.Equal(7, g.game.currentFrame);
         // The banner of every added frame is the last frame's.
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], g.screen.frameNotices);
+    }
+
+    [Fact]
+    public void Each_frame_flies_in_over_its_own_layout_and_a_continued_frame_over_the_last_frames()
+    {
+        Obstacle.ObstacleType[] kinds = [Obstacle.ObstacleType.PILLAR_1, Obstacle.ObstacleType.SPIN_1, Obstacle.ObstacleType.SPEED_1];
+        var frames = kinds.Select(k => StageFile.formatFrame([new ObstacleData(k, Obstacle.ObstacleActionType.NONE,
+            new(0f, 0f, 20f), Vector3.Zero, Vector3.One, Vector3.Zero, 1f, 1f)])).ToArray();
+        using var g = GameFixture.Start(new GameSetup { stageScore1 = 100, frameCount = 3, frameTexts = frames });
+        Assert.True(g.Play("3 4", "X", "3 4"));
+        g.game.continueGame();
+        Assert.Equal(["PILLAR_1", "SPIN_1", "SPEED_1", "SPEED_1"], g.camera.layouts);
     }
 
     [Fact]

@@ -38,6 +38,21 @@ public sealed class RunningGameTests
         Assert.Equal(5, g.game.currentFrame);
     }
 
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 3f)]   // a bonus lane's pins get a second more
+    public void A_ball_is_scored_after_the_organisation_wait_with_the_diagram_sampled_twenty_times_a_tenth_apart(bool bonus, float wait)
+    {
+        using var g = GameFixture.Start(new GameSetup { bonusStage = bonus, stageScore1 = bonus ? 1000 : 0 });
+        g.Bowl("3");
+        Assert.True(g.RunUntilScriptDone());
+        float end = Assert.Single(g.thrower.endTimes);
+        // Twenty samples a tenth of a second apart, and the score's own update after the wait.
+        var expected = Enumerable.Range(1, 20).Select(i => MathF.Round(i * 0.1f, 1)).Append(wait).Order();
+        Assert.Equal(expected, g.screen.pinDiagramTimes.Select(t => MathF.Round(t - end, 1)).Order());
+        Assert.Equal(wait, MathF.Round(Assert.Single(g.screen.scoreTimes) - end, 1));
+    }
+
     [Fact]
     public void Seven_strikes_are_a_perfect_five_frame_stage_game()
     {
