@@ -124,9 +124,18 @@ public class CameraTests
         ball.position = new Vector3(1f, 0.5f, 30f);
         sub.setLookAt(true);
         host.Step();
-        var look = Vector3.Normalize(new Vector3(0f, 2.25f, 30f) - cam.transform.position);
-        Assert.True(Vector3.Dot(look, cam.transform.forward) > 0.9999f);
+        // Halfway down the watched length it aims halfway from 0.5 up to 4; at the end and beyond, at 4.
+        void aimsAt(Vector3 point)
+        {
+            var look = Vector3.Normalize(point - cam.transform.position);
+            Assert.True(Vector3.Distance(look, cam.transform.forward) < 2e-4f, $"aims along {cam.transform.forward}, not {look}");
+        }
+        aimsAt(new Vector3(0f, 2.25f, 30f));
         Assert.Equal(50f + (7f - 50f) * 0.75f, cam.fieldOfView, 3);
+        ball.position = new Vector3(-1f, 0.5f, 75f);
+        host.Step();
+        aimsAt(new Vector3(0f, 4f, 75f));
+        Assert.Equal(7f, cam.fieldOfView, 3);
         sub.reset();
         Assert.Equal(50f, cam.fieldOfView);
         Assert.Equal(Vector3.Zero, cam.transform.localEulerAngles);

@@ -77,7 +77,11 @@ public class ObstacleTests
         {
             seen.Add(o._shutterCount);
             steps(host, 0.5f);
-            Assert.InRange(o._shutter[o._shutterCount].localScale.Y, 0.3f, 0.7f);
+            // Halfway: the current panel half shut, the one before it half open again, the third standing.
+            int current = o._shutterCount, previous = (current + 2) % 3, other = (current + 1) % 3;
+            Assert.InRange(o._shutter[current].localScale.Y, 0.3f, 0.7f);
+            Assert.InRange(o._shutter[previous].localScale.Y, 0.3f, 0.7f);
+            Assert.Equal(1f, o._shutter[other].localScale.Y, 2);
             steps(host, 0.5f + 0.2f);
         }
         Assert.Equal([0, 1, 2, 0], seen);

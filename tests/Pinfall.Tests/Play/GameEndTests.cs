@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 using Pinfall.Tests.Fixtures;
+using static Pinfall.Game.SPLIT_TYPE;
 using static Pinfall.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Play;
@@ -118,6 +119,18 @@ public sealed class GameEndTests
         Assert.Equal(7, g.game.currentFrame);
         // The banner of every added frame is the last frame's.
         Assert.Equal([0, 1, 2, 3, 4, 5, 6], g.screen.frameNotices);
+    }
+
+    [Fact]
+    public void A_continued_game_names_all_spares_against_its_frames_with_the_continue()
+    {
+        using var g = GameFixture.Start(new GameSetup { stageScore1 = 100 });
+        Assert.True(g.Play("5 5", "5 5", "5 5", "5 5", "5 5 5"));
+        Assert.Equal(ALL_SPARE, g.screen.results[^2]);
+        g.game.continueGame();
+        Assert.True(g.Play("5 5 5"));
+        // The sixth spare in six frames; the fifth no longer covers every frame.
+        Assert.Equal(ALL_SPARE, g.screen.results[^2]);
     }
 
     [Fact]
