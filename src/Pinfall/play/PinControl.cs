@@ -9,9 +9,9 @@ namespace Pinfall;
 /// </summary>
 public class PinControl : Component
 {
-    // A hair of slack, so a pin at exactly the limit stands after the pose's round trip through a quaternion.
-    const float ANGLE_SLACK = 0.01f;
-    const float DISTANCE_SLACK = 1e-4f;
+    // Only float rounding of slack, so a pin at exactly the limit stands after the pose's round trip through a quaternion.
+    const float ANGLE_SLACK = 1e-3f;
+    const float DISTANCE_SLACK = 1e-5f;
 
     public Pin[] _pins = [];
     public int _firstPinNumber = 1;

@@ -8,6 +8,9 @@ public class PinTests
     [Theory]
     [InlineData(45f, 0f, 0f, false)]
     [InlineData(45.1f, 0f, 0f, true)]
+    [InlineData(45.01f, 0f, 0f, true)]
+    [InlineData(-45f, 0f, 0f, false)]
+    [InlineData(0f, 0f, -45.01f, true)]
     [InlineData(0f, 0f, 45f, false)]
     [InlineData(0f, 0f, 45.1f, true)]
     [InlineData(-50f, 0f, 0f, true)]
@@ -25,6 +28,7 @@ public class PinTests
     [Theory]
     [InlineData(0.2f, false)]
     [InlineData(0.21f, true)]
+    [InlineData(0.2001f, true)]
     [InlineData(0.1f, false)]
     public void a_pin_is_down_when_it_slid_off_its_spot(float drift, bool down)
     {
@@ -118,6 +122,33 @@ public class PinTests
         for (int i = 0; i < 150; i++) scene.step();
         var p = pin.transform.position;
         Assert.True(MathF.Abs(p.X) < ThrowLane.DECK_WALL_X && p.Y > -3.5f, $"pin {pinNumber} at {p}");
+    }
+
+    [Theory]
+    [InlineData(-1f, 90f)]    // the pin stands right of the ball: it spins one way
+    [InlineData(1f, -90f)]    // left of it: the other way
+    [InlineData(0.4f, 0f)]    // in line with it: no sideways spin
+    public void a_replayed_fall_spins_the_pin_away_from_the_side_of_the_ball(float ballFromPin, float spinX)
+    {
+        using var scene = new ThrowScene();
+        var pin = scene.pins._pins[4];
+        var ball = pin.transform.position + new Vector3(ballFromPin, 0f, -1f);
+        pin.StartCoroutine(pin.addforce(0f, ball));
+        Assert.True(scene.host.RunUntil(() => pin.body.angularVelocity != Vector3.Zero, 10));
+        Assert.Equal(spinX, pin.body.angularVelocity.X, 1);
+        Assert.Equal(90f, pin.body.angularVelocity.Z, 1);
+    }
+
+    [Fact]
+    public void a_pin_knocked_by_another_pin_records_its_first_hit()
+    {
+        using var scene = new ThrowScene();
+        var head = scene.pins._pins[0];
+        var hit = scene.pins._pins[2];
+        head.body.velocity = Vector3.Normalize(ThrowLane.pinSpot(3) - ThrowLane.pinSpot(1)) * 8f;
+        Assert.True(scene.host.RunUntil(() => hit.forceVector != Vector3.Zero, 120), "pin 3 was never hit");
+        Assert.True(hit._delayTime > 0f);
+        Assert.Equal(Vector3.Zero, scene.pins._pins[9].forceVector);
     }
 
     [Fact]
