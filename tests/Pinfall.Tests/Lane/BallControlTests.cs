@@ -205,6 +205,39 @@ public class BallControlTests
     }
 
     [Fact]
+    public void a_landing_after_a_jump_gives_back_the_forward_speed_the_ball_left_the_ground_with()
+    {
+        using var scene = new ThrowScene();
+        scene.release(new ThrowPlan(0f, 0f));
+        scene.host.RunSeconds(0.3f);
+        float takeOff = scene.velocity.Z;
+        scene.ball.transform.position += new Vector3(0f, 1.5f, 0f);
+        scene.step();
+        scene.step();
+        // Something slows it in the air; the landing hands back the speed of the take-off.
+        scene.ball.body.velocity = scene.velocity with { Z = 10f };
+        Assert.True(scene.host.RunUntil(() => scene.velocity.Y > -1f, 120), "the ball never landed");
+        Assert.Equal(takeOff, scene.velocity.Z, 0);
+    }
+
+    [Theory]
+    [InlineData(GameManager.GameModeType.STAGE, false, 60f, 60f)]
+    [InlineData(GameManager.GameModeType.STAGE, false, 100f, 98f)]
+    [InlineData(GameManager.GameModeType.STAGE, true, 100f, 83f)]
+    [InlineData(GameManager.GameModeType.PIN_100, false, 100f, 83f)]   // the hundred pins stand on the bonus lane's field
+    public void the_follow_camera_stays_behind_the_ball_up_to_its_cap_before_the_pins(GameManager.GameModeType mode, bool bonusStage, float ballZ, float reach)
+    {
+        using var scene = new ThrowScene();
+        GameManager.Instance.gameMode = mode;
+        GameManager.Instance.isBonusStage = bonusStage;
+        scene.release(new ThrowPlan(0f, 0f));
+        scene.ball.transform.position = scene.ball.transform.position with { Z = ballZ };
+        scene.step();
+        // Within the step the ball rolls on by a third of a unit.
+        Assert.Equal(reach + scene.ball._cameraPosition.Z, Camera.main!.transform.position.Z, 0.5f);
+    }
+
+    [Fact]
     public void a_ball_knocked_backwards_stops_and_ends_in_the_same_step()
     {
         using var scene = new ThrowScene();

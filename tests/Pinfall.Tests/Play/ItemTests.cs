@@ -100,9 +100,14 @@ public sealed class ItemTests
         using var lane = new Lane.ThrowScene();
         var trigger = lane.ball._ballPower!.GetComponent<SphereCollider>()!;
         float before = trigger.radius * trigger.transform.lossyScale.X;
+        float y = lane.ball.transform.localPosition.Y;
         lane.ball.setScale(Def.BALL_SIZE_BIG);
         Assert.Equal(before * 1.5f, trigger.radius * trigger.transform.lossyScale.X, 4);
         Assert.Equal(1.5f, lane.ball.transform.localScale.X);
+        // It grows upward by half its growth, so it does not sink into the lane; a shrink leaves it to gravity.
+        Assert.Equal(y + 0.25f, lane.ball.transform.localPosition.Y, 4);
+        lane.ball.setScale(Def.BALL_SIZE_DEFAULT);
+        Assert.Equal(y + 0.25f, lane.ball.transform.localPosition.Y, 4);
     }
 
     /// <summary>A wall across the line of a pocket throw, from the obstacle templates.</summary>
