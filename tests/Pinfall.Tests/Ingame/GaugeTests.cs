@@ -139,6 +139,29 @@ public sealed class GaugeTests
     }
 
     [Fact]
+    public void A_strike_lights_the_meter_when_its_picture_lands_and_the_games_last_ball_flies_nowhere()
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, frameCount = 2 });
+        var meter = g.ingame!._stageUI!._perfectGage!;
+        var on = Sprite.Create(Texture2D.Generate("on", 2, 2, (_, _) => Color.white));
+        meter._sprPerfectOn = on;
+        var pins = g.ingame._pinStateNotice!._pinCount;
+        int lit() => meter._iconList.Count(i => i.sprite == on);
+
+        g.Bowl("X");
+        Assert.True(g.host.RunUntil(() => g.game.currentFrame == 1, 60 * 30));
+        Assert.Equal(0, lit());     // the picture is still on its way
+        Assert.True(g.host.RunUntil(() => lit() == 1, 60 * 2), "the strike never lit the meter");
+        Assert.False(pins.enabled);
+
+        // The last frame's third ball ends the game: its strike is not flown into the meter.
+        Assert.True(g.Play("X X X"));
+        g.host.RunSeconds(2f);
+        Assert.Equal(3, lit());
+        Assert.False(pins.enabled);
+    }
+
+    [Fact]
     public void A_meter_narrower_than_its_margin_gets_no_backing()
     {
         using var g = GameFixture.Start(new GameSetup { realScreen = true });
