@@ -132,6 +132,23 @@ public sealed class ScoreBoardTests
         Assert.Equal(-(b._positionX - w), b._content.anchoredPosition.X, 3);
     }
 
+    [Fact]
+    public void The_strip_scrolls_to_keep_the_frame_being_played_and_the_next_in_view()
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, frameCount = 10 });
+        var b = board(g);
+        float w = ((RectTransform)b.transform).rect.width;
+        Assert.True(w < b._positionX, "the board shows every frame at once");
+        for (int frame = 0; frame < 10; frame++)
+        {
+            b.setVisibleFrame(frame);
+            // The boxes up to and including the one after the frame played end at the window's right edge.
+            int shown = Math.Min(frame + 2, 10);
+            float through = shown * ScoreBoardManager.SMALL_BOX_SIZE + (shown == 10 ? ScoreBoardManager.BIG_BOX_SIZE - ScoreBoardManager.SMALL_BOX_SIZE : 0f);
+            Assert.Equal(MathF.Min(w - through, 0f), b._content.anchoredPosition.X, 3);
+        }
+    }
+
     [Theory]
     [InlineData("kr", "kr")]
     [InlineData("zz", "none")]
