@@ -96,10 +96,12 @@ public sealed class HttpTests : IDisposable
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{}");
         byte[] png = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", "Sprites", "Icon_Pin.png"));
         foreach (var p in new[] { "/img/icon.png", "/player.dat", "/x", "/prefs.json", "/pic.png" }) server.Serve(p, png);
+        server.Serve("/empty.png", []);
         string[] urls =
         [
             server.root + "/img/icon.png", server.root + "/player.dat", server.root + "/img/../x",
             server.root + "/prefs.json?v=2", server.root + "/pic.png?name=../../player.dat&c=\\", server.root + "/img/..%2F..%2Fplayer.dat",
+            server.root + "/empty.png",
         ];
         var before = Directory.GetFiles(data);
         var loader = new GameObject("ImageLoader").AddComponent<ImageLoader>();
@@ -111,13 +113,15 @@ public sealed class HttpTests : IDisposable
         Assert.Equal("profile", File.ReadAllText(data + Def.SAVE_DATA));
         Assert.Equal("{}", File.ReadAllText(Path.Combine(data, "prefs.json")));
         var cached = Directory.GetFiles(ImageLoader.cacheFolder).Select(Path.GetFileName).ToArray();
-        Assert.Equal(urls.Length - 1, cached.Length);   // the encoded one was answered 404 and not kept
+        // The encoded one was answered 404, the empty picture answered 200 with no body: neither is kept.
+        Assert.Equal(urls.Length - 2, cached.Length);
         Assert.All(cached, n => Assert.Matches("^[0-9a-f][A-Za-z0-9._-]*$", n!));
         Assert.Equal(before, Directory.GetFiles(data));
         // The same mapping finds each picture again.
         Assert.NotNull(ImageLoader.cached(server.root + "/img/icon.png"));
         Assert.Equal(png, File.ReadAllBytes(ImageLoader.cachedPath(server.root + "/player.dat")));
         Assert.False(done.Single(d => d.url.Contains("%2F")).written);
+        Assert.False(done.Single(d => d.url.EndsWith("/empty.png")).written);
     }
 
     [Fact]
