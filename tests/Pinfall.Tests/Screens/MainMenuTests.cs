@@ -217,13 +217,21 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(before + UIMain.VIDEO_DIAMONDS, player.Diamond);
     }
 
-    [Fact]
-    public void The_first_visit_of_the_menu_shows_no_promotion_and_clears_the_first_time_flag()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]    // the promotion switched on: still none on the very first visit, and one on a later visit
+    public void The_first_visit_of_the_menu_shows_no_promotion_and_clears_the_first_time_flag(bool promotionOn)
     {
+        CrossManager.Instance.setCrossOn(promotionOn ? 1 : 0);
         Assert.True(player.isFirstTime);
         f.Load(Def.SCENE_MAIN);
         Assert.False(player.isFirstTime);
         Assert.DoesNotContain(ui.popupStack, p => p.name == Def.POPUP_CROSS);
+
+        // The skipped promotion was switched off; the next download switches it on again.
+        CrossManager.Instance.setCrossOn(promotionOn ? 1 : 0);
+        f.Load(Def.SCENE_MAIN);
+        Assert.Equal(promotionOn, ui.popupStack.Any(p => p.name == Def.POPUP_CROSS));
     }
 
     [Theory]
