@@ -68,7 +68,9 @@ public sealed class CrossPromotionTests : IDisposable
     [InlineData("null", "all", "KR", false)]
     [InlineData("KR", "KR|US", "empty", true)]
     [InlineData("KR", "all", "KR", false)]
-    [InlineData("KR", "US", "KR", false)]       // both in force: only the allow list decides
+    [InlineData("KR", "US", "KR", false)]       // both in force, and neither lets it in
+    [InlineData("KR", "KR", "KR", true)]        // on both lists: only the allow list decides, and it lets it in
+    [InlineData("KR", "JP|KR", "US|KR", true)]
     [InlineData("KR", "US", "JP", false)]
     [InlineData("KR", "empty", "JP", true)]
     [InlineData("KRW", "KR", "empty", true)]    // by the first two characters

@@ -161,8 +161,10 @@ public sealed class MoreGamesListTests : IDisposable
     [Fact]
     public void Games_for_other_countries_the_game_itself_and_plain_http_icons_are_left_out()
     {
-        var games = Enumerable.Range(0, 12).Select(i => PublisherContent.MoreGame($"{server.root}/more/icon{i}", $"com.maker.game{i}")).ToList();
+        var games = Enumerable.Range(0, 11).Select(i => PublisherContent.MoreGame($"{server.root}/more/icon{i}", $"com.maker.game{i}")).ToList();
         games.Add(PublisherContent.MoreGame($"{server.root}/more/us", "com.maker.us", allow: "US"));
+        // The country on both lists: only the allow list counts, and it lets the game in.
+        games.Add(PublisherContent.MoreGame($"{server.root}/more/icon11", "com.maker.both", allow: "KR", deny: "KR"));
         games.Add(PublisherContent.MoreGame($"{server.root}/more/k", "com.maker.k", allow: "K"));
         games.Add(PublisherContent.MoreGame($"{server.root}/more/self", Def.APP_PACKAGE));
         games.Add(PublisherContent.MoreGame("http://cdn.example.com/more/plain", "com.maker.plain"));
@@ -171,7 +173,7 @@ public sealed class MoreGamesListTests : IDisposable
         server.Serve(PluginStandIn.MORE_DOCUMENT, PublisherContent.MoreList(server.root, games));
         more.NativeMoreSet(Record());
         RunUntilDownloaded(1 + MoreManager.ETC_COUNT + 12);
-        Assert.Equal(Enumerable.Range(0, 12).Select(i => $"com.maker.game{i}"), more.m_IconinfoVector.Select(g => g.strPackage));
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => $"com.maker.game{i}").Append("com.maker.both"), more.m_IconinfoVector.Select(g => g.strPackage));
         Assert.True(more.m_bDownloadDone);
     }
 
