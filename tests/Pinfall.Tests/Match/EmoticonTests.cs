@@ -60,7 +60,10 @@ public sealed class EmoticonTests
         using var __ = g;
         for (int i = 0; i < 3; i++) column.createMessageBox(i, true);
         Assert.Equal([0f, -107f, -214f], column._enabledMessageBox.Select(b => ((RectTransform)b.transform).anchoredPosition.Y));
-        g.host.RunSeconds(1.5f);
+        // The column climbs 320 a second (give or take a frame's worth) until it has scrolled every step.
+        g.host.RunSeconds(0.5f);
+        Assert.InRange(column._content!.anchoredPosition.Y, 160f - 320f / 60f, 160f + 320f / 60f);
+        g.host.RunSeconds(1f);
         Assert.Equal(3 * MessageManager.MESSAGE_HEIGHT, column._content!.anchoredPosition.Y);
         g.host.RunSeconds(1.6f);
         Assert.Empty(column._enabledMessageBox);
