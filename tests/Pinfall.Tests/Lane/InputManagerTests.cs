@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Tests.Fixtures;
 
 namespace Pinfall.Tests.Lane;
 
@@ -69,6 +70,56 @@ public class InputManagerTests
         host.Step();
         Assert.Equal([TouchPhase.Began, TouchPhase.Ended], rec.events.Select(e => e.phase));
         Assert.Equal(0.2f, rec.events[1].dy, 5);
+    }
+
+    /// <summary>One frame with the mouse at <paramref name="at"/> and only its second button set as given.</summary>
+    static void secondButton(HeadlessHost host, Vector2 at, bool held)
+    {
+        host.runtime.Input.Feed(at, [false, held, false], new HashSet<KeyCode>(), HeadlessHost.FrameTime);
+        host.runtime.Frame(HeadlessHost.FrameTime);
+    }
+
+    [Fact]
+    public void the_second_mouse_button_drags_as_the_first_does()
+    {
+        var (host, rec) = start();
+        using var _ = host;
+        secondButton(host, new Vector2(540f, 960f), true);
+        secondButton(host, new Vector2(540f, 768f), true);
+        secondButton(host, new Vector2(648f, 768f), false);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Ended], rec.events.Select(e => e.phase));
+        Assert.Equal((0.5f, 0.5f), (rec.events[0].x, rec.events[0].y));
+        Assert.Equal(-0.1f, rec.events[1].dy, 5);
+        Assert.Equal(0.1f, rec.events[2].dx, 5);
+    }
+
+    [Fact]
+    public void a_press_on_a_button_that_slides_onto_the_lane_leaves_the_ball_standing_by()
+    {
+        using var g = GameFixture.Start(new GameSetup { realPlay = true });
+        g.mouse!.enabled = false;
+        var ball = g.game._ball;
+        Assert.True(g.host.RunUntil(() => ball.ballStatus == MoveBall.BallStatus.STAND_BY && g.ingame!._btnPause!.activeInHierarchy, 60 * 30));
+        var start = ball.transform.position;
+        var host = g.host;
+        var p = ((RectTransform)g.ingame!._btnPause!.transform).worldCenter;
+        host.Pointer(p, true);
+        host.Step();
+        // Down and across to the middle of the lane, as a swing would go, then an upward flick and let go.
+        var lane = new Vector2(host.runtime.screenWidth * 0.5f, host.runtime.screenHeight * 0.3f);
+        for (int i = 1; i <= 8; i++)
+        {
+            host.Pointer(Vector2.Lerp(p, lane, i / 8f), true);
+            host.Step();
+        }
+        host.Pointer(lane + new Vector2(0f, host.runtime.screenHeight * 0.32f), true);
+        host.Step();
+        host.Pointer(lane + new Vector2(0f, host.runtime.screenHeight * 0.32f), false);
+        host.Step();
+        Assert.Equal(MoveBall.BallStatus.STAND_BY, ball.ballStatus);
+        Assert.Equal(0f, ball._backSwingHeight);
+        Assert.Equal(start, ball.transform.position);
+        Assert.Empty(g.popups.opened);   // let go off the button: no pause either
     }
 
     [Fact]
