@@ -1,13 +1,12 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine;
 
 namespace Pinfall;
 
 /// <summary>
-/// The promotion page: a strip of the first three games' banners that slides on every 3 s, with the icon,
-/// title and review count of the game on show. <see cref="_index"/> is the page on show for every promotion button.
+/// The promotion page: a strip of the first three games' banners that slides on every 3 s, with the icon
+/// and title of the game on show. <see cref="_index"/> is the page on show for every promotion button.
 /// </summary>
 public sealed class UISdkInterstitial : Component
 {
@@ -25,20 +24,17 @@ public sealed class UISdkInterstitial : Component
     public RawImage[] pop_image = [];
     public RawImage? pop_icon;
     public Text? pop_name, pop_pinglun;
-    public readonly string[] pinglunNum = new string[3];
     bool ready;
 
     public static UISdkInterstitial? Instance => _instance is { alive: true } p ? p : null;
-
-    /// <summary>A review count as the page shows it: 2050 is "(2,050)".</summary>
-    public static string reviewCount(int r) => string.Format(CultureInfo.InvariantCulture, "({0},{1:D3})", r / 1000, r % 1000);
 
     protected override void Start() => _instance = this;
 
     protected override void OnEnable()
     {
         time = 0f;
-        for (int i = 0; i < pinglunNum.Length; i++) pinglunNum[i] = reviewCount(System.Random.Shared.Next(1000, 5000));
+        // The list of games carries no review counts, and none is made up: the line stays empty.
+        if (pop_pinglun is not null) pop_pinglun.text = "";
         StartCoroutine(setUp());
     }
 
@@ -89,7 +85,6 @@ public sealed class UISdkInterstitial : Component
         var games = MoreGames.Instance;
         if (pop_icon is not null) pop_icon.texture = games?.GetBannerIconTexture(_index);
         if (pop_name is not null) pop_name.text = games?.GetBannerTitle(_index) ?? "";
-        if (pop_pinglun is not null) pop_pinglun.text = pinglunNum[_index];
     }
 
     void place()

@@ -120,29 +120,24 @@ public sealed class MoreGamesTests : IDisposable
     }
 
     [Fact]
-    public void The_promotion_page_shows_each_game_for_three_seconds_with_its_review_count()
+    public void The_promotion_page_shows_each_game_for_three_seconds_and_makes_up_no_review_count()
     {
         var games = Games(ThreeGames);
         var page = games.popAdObj!.GetComponent<UISdkInterstitial>()!;
+        page.pop_pinglun!.text = "(2,050)";   // whatever the line held before goes
         games.ShowLocalAd();
         var seen = new List<(float t, int index, string name)>();
         for (int f = 0; f < 10 * 60; f++)
         {
             host.Step();
             seen.Add((f / 60f, UISdkInterstitial._index, page.pop_name!.text));
+            Assert.Equal("", page.pop_pinglun.text);
         }
         (int, string) At(float t) => seen.Where(s => s.t >= t).Select(s => (s.index, s.name)).First();
         Assert.Equal([(0, "Alpha"), (1, "Beta"), (2, "Gamma"), (0, "Alpha")], new[] { At(1f), At(4f), At(7.5f), At(9.6f) });
-        Assert.Matches(@"^\([1-4],\d{3}\)$", page.pinglunNum[2]);
         games.ClosePopAd();
         Assert.Equal(0, UISdkInterstitial._index);
     }
-
-    [Theory]
-    [InlineData(1000, "(1,000)")]
-    [InlineData(2050, "(2,050)")]
-    [InlineData(4999, "(4,999)")]
-    public void A_review_count_is_written_with_a_thousands_comma(int r, string shown) => Assert.Equal(shown, UISdkInterstitial.reviewCount(r));
 
     [Fact]
     public void The_carousel_moves_through_its_three_pages_on_a_ten_second_cycle()
