@@ -11,6 +11,10 @@ public sealed class UIMoregames : UIScreen
 {
     public static readonly Color Dimmed = new(1, 1, 1, 0.2941f);
     const float TILE = 200f;
+    /// <summary>The room of a tile's pictures: each shows at its own size, shrunk to fit when larger.</summary>
+    static readonly Vector2 TILE_BOX = new(TILE, TILE);
+    static readonly Vector2 ICON_BOX = new(TILE * 0.8f, TILE * 0.8f);
+    static readonly Vector2 BADGE_BOX = new(TILE * 0.4f, TILE * 0.4f);
 
     public Image? _imgBg;
     public Image? _imgClose;
@@ -53,9 +57,9 @@ public sealed class UIMoregames : UIScreen
         b.onClick.AddListener(m.OnClick);
         m._soundButton = sound;
         m._imgShadow = b.GetComponent<Image>();
-        m._imgIcon = UIBuild.Image(b.transform, null, Vector2.Zero, new Vector2(TILE * 0.8f, TILE * 0.8f), name: "Icon");
+        m._imgIcon = UIBuild.Image(b.transform, null, Vector2.Zero, ICON_BOX, name: "Icon");
         m._imgIcon.raycastTarget = false;
-        m._imgGotIt = UIBuild.Image(b.transform, null, new Vector2(TILE * 0.3f, -TILE * 0.3f), new Vector2(TILE * 0.4f, TILE * 0.4f), name: "GotIt");
+        m._imgGotIt = UIBuild.Image(b.transform, null, new Vector2(TILE * 0.3f, -TILE * 0.3f), BADGE_BOX, name: "GotIt");
         m._imgGotIt.raycastTarget = false;
         return m;
     }
@@ -100,14 +104,27 @@ public sealed class UIMoregames : UIScreen
         bool has = entry is { strImgfile.Length: > 0 };
         b.gameObject.SetActive(has);
         if (!has) return;
-        load(b._imgShadow, etc.strBtnbackfile);
+        loadNative(b._imgShadow, etc.strBtnbackfile, TILE_BOX);
         b.packageInfo = entry!.strPackage;
-        load(b._imgIcon, entry.strImgfile);
+        loadNative(b._imgIcon, entry.strImgfile, ICON_BOX);
         bool installed = entry.nExist == (int)MoreManager.VANT_EXIST._exist;
         if (b._imgIcon is not null) b._imgIcon.color = installed ? Dimmed : Color.white;
         if (b._imgGotIt is null) return;
         b._imgGotIt.enabled = installed;
-        if (installed) load(b._imgGotIt, etc.strGotitfile);
+        if (installed) loadNative(b._imgGotIt, etc.strGotitfile, BADGE_BOX);
+    }
+
+    /// <summary>
+    /// A tile's picture at the size the server drew it; one too large for its room is shrunk to fit,
+    /// keeping its proportions, so no server picture spills over its neighbours.
+    /// </summary>
+    static void loadNative(Image? image, string file, Vector2 box)
+    {
+        if (image is null || file.Length == 0 || !UtilsBowl.loadTextureFromFile(image, file)) return;
+        image.SetNativeSize();
+        var size = image.rectTransform.sizeDelta;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        image.rectTransform.sizeDelta = size * MathF.Min(1f, MathF.Min(box.X / size.X, box.Y / size.Y));
     }
 
     // A frame picture replaces the button's own look, its label or icon with it.
@@ -118,7 +135,7 @@ public sealed class UIMoregames : UIScreen
         for (int i = 0; i < button.transform.childCount; i++) button.transform.GetChild(i).gameObject.SetActive(false);
     }
 
-    // Pictures take the size the layout gives them, whatever size the server sent.
+    // The background fills the screen, whatever size the server sent.
     static void load(Image? image, string file)
     {
         if (image is not null && file.Length > 0) UtilsBowl.loadTextureFromFile(image, file);

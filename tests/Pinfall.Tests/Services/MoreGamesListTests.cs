@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pinfall.Engine;
 using Pinfall.Tests.Screens;
 
@@ -238,6 +239,9 @@ public sealed class MoreGamesListTests : IDisposable
         PluginMessages.Send(MoreManager.OBJECT_NAME, nameof(MoreManager.NativeInstallPackage), "");
         Fetch(20);
         Assert.Equal(["com.maker.game3"], more.m_strInstallList);
+        // Every even game's icon is drawn larger than its room, twice as wide as high.
+        foreach (var g in more.m_IconinfoVector.Where(g => int.Parse(g.strPackage[^1..]) % 2 == 0))
+            File.WriteAllBytes(g.strImgfile, PublisherContent.Png(400, 200));
         var screen = Screen();
         var shown = screen._moreBtns.Where(b => b.gameObject.activeSelf).ToList();
         Assert.Equal(12, shown.Count);
@@ -248,6 +252,11 @@ public sealed class MoreGamesListTests : IDisposable
             bool installed = b.packageInfo == "com.maker.game3";
             Assert.Equal(installed, b._imgGotIt!.enabled);
             Assert.Equal(installed ? UIMoregames.Dimmed : Color.white, b._imgIcon!.color);
+            // A picture that fits shows at its own size; a larger one is shrunk into its room, keeping its shape.
+            bool large = int.Parse(b.packageInfo[^1..]) % 2 == 0;
+            Assert.Equal(large ? new Vector2(160f, 80f) : new Vector2(32f, 32f), b._imgIcon.rectTransform.sizeDelta);
+            Assert.Equal(new Vector2(32f, 32f), b._imgShadow!.rectTransform.sizeDelta);
+            if (installed) Assert.Equal(new Vector2(32f, 32f), b._imgGotIt.rectTransform.sizeDelta);
         }
         Assert.NotNull(screen._imgBg!.sprite);
         // The frame's pictures stand in for the game's own buttons, their labels and icons gone.
