@@ -5,10 +5,12 @@ namespace Pinfall;
 /// <summary>
 /// The desktop's rewarded video: a countdown over every screen and popup, on real time. Running it to the end
 /// is "finished"; closing it first is "skipped". One video at a time: while one plays, the service is not ready.
+/// A finished video starts the wrapper's cool-down, and until it is over no video is ready, wherever it is asked for.
 /// </summary>
 public sealed class VideoBreak : Component, IVideoAdService
 {
-    public const float LENGTH = 5f;
+    /// <summary>As long as a usual rewarded video.</summary>
+    public const float LENGTH = 30f;
 
     public GameObject? _panel;
     public Text? _title, _countdown;
@@ -24,7 +26,7 @@ public sealed class VideoBreak : Component, IVideoAdService
 
     public void Initialize(string gameId, bool testMode) => isInitialized = true;
 
-    public bool IsReady() => isInitialized && !isShowing;
+    public bool IsReady() => isInitialized && !isShowing && ParloSdk.IsCoolingDownOver();
 
     public void Show(string? placement, Action<ShowResult> resultCallback)
     {
@@ -65,6 +67,7 @@ public sealed class VideoBreak : Component, IVideoAdService
         var report = result;
         result = null;
         _panel?.SetActive(false);
+        if (r == ShowResult.Finished) ParloSdk.SetLastWatchTime();
         report?.Invoke(r);
     }
 }

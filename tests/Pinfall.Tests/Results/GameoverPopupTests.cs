@@ -151,6 +151,18 @@ public sealed class GameoverPopupTests
         Assert.Equal(2, run.fileInt("diamond"));
     }
 
+    [Fact]
+    public void A_video_watched_elsewhere_shows_its_cool_down_on_the_offer_of_the_popup()
+    {
+        using var run = Ended(new GameSetup { stageScore1 = 35 }, Cleared);
+        var label = run.popup.GetComponentsInChildren<Text>(true).First(t => t.name == "Label" && t.transform.parent!.gameObject.name == "VideoButton");
+        string offer = label.text;
+        Assert.DoesNotMatch("^[0-9]{2}:[0-9]{2}$", offer);
+        ParloSdk.SetLastWatchTime();
+        run.g.host.Step();
+        Assert.Matches("^59:5[0-9]$", label.text);
+    }
+
     public static TheoryData<int, int, string, bool> Prompts => new()
     {
         // prompts left, game-overs before, how the game ended, prompt shown

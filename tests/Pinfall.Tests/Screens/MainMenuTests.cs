@@ -217,6 +217,25 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(before + UIMain.VIDEO_DIAMONDS, player.Diamond);
     }
 
+    [Fact]
+    public void After_a_watched_video_the_video_button_counts_down_the_cool_down_and_pays_nothing_while_it_runs()
+    {
+        Menu();
+        var button = MenusFixture.Find<Button>("RewardVideo");
+        var amount = button.GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Amount");
+        string offer = amount.text;
+        f.Click(button);
+        f.host.RunSeconds(VideoBreak.LENGTH + 0.1f);
+        int paid = player.Diamond;
+        Assert.Matches("^59:5[0-9]$", amount.text);
+        Assert.NotEqual(offer, amount.text);
+
+        f.Click(button);
+        Assert.False(Assert.IsType<VideoBreak>(ParloSdk.Instance.videoService).isShowing);
+        f.host.RunSeconds(VideoBreak.LENGTH + 0.1f);
+        Assert.Equal(paid, player.Diamond);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]    // the promotion switched on: still none on the very first visit, and one on a later visit

@@ -80,22 +80,55 @@ public sealed class PublisherTests : IDisposable
         int paid = 0;
         Time.timeScale = 0f;
         sdk.PlayVideo(() => paid++);
+        host.RunSeconds(1f);
+        host.TapKey(KeyCode.Escape);
+        host.RunSeconds(VideoBreak.LENGTH);
+        Assert.Equal(0, paid);
+        Assert.Contains("The ad was skipped before reaching the end.", log.Of(LogLevel.Warning));
+        Assert.True(ParloSdk.IsCoolingDownOver());   // a video closed early starts no cool-down
+
+        sdk.PlayVideo(() => paid++);
         Assert.True(video._panel!.activeInHierarchy);
-        host.RunSeconds(VideoBreak.LENGTH - 1f);
+        host.RunSeconds(VideoBreak.LENGTH - 0.9f);   // clear of the rounding of thirty seconds of frames
         Assert.Equal(0, paid);
         Assert.Equal("Your reward in 1 s", video._countdown!.text);
-        host.RunSeconds(1.1f);
+        host.RunSeconds(1f);
         Assert.Equal(1, paid);
         Assert.False(video._panel.activeInHierarchy);
         host.RunSeconds(2f);
         Assert.Equal(1, paid);
+    }
 
+    [Fact]
+    public void A_watched_video_starts_an_hour_without_videos_which_the_next_run_keeps()
+    {
+        int paid = 0;
         sdk.PlayVideo(() => paid++);
-        host.RunSeconds(1f);
-        host.TapKey(KeyCode.Escape);
-        host.RunSeconds(VideoBreak.LENGTH);
+        host.RunSeconds(VideoBreak.LENGTH + 0.1f);
         Assert.Equal(1, paid);
-        Assert.Contains("The ad was skipped before reaching the end.", log.Of(LogLevel.Warning));
+        Assert.False(ParloSdk.IsCoolingDownOver());
+        Assert.Matches("^59:5[0-9]$", ParloSdk.GetCoolingDownTime());
+
+        // No video is ready: the wrapper says so and pays nothing, however often it is asked.
+        for (int i = 0; i < 3; i++)
+        {
+            sdk.PlayVideo(() => paid++);
+            Assert.False(video.isShowing);
+            Assert.Equal(ParloSdk.VIDEO_NOT_READY, toast.shown);
+            host.RunSeconds(VideoBreak.LENGTH + 0.1f);
+        }
+        Assert.Equal(1, paid);
+
+        // The next run reads the stored end: still cooling down; one stored as past is over.
+        string stored = Prefs.GetString(ParloSdk.watchVideoTimeTag);
+        foreach (var (kept, ready) in new[] { (stored, false), (DateTime.Now.AddSeconds(-1).ToString("O", CultureInfo.InvariantCulture), true) })
+        {
+            GameObject.DestroyImmediate(ParloSdk.Instance.gameObject);
+            Prefs.SetString(ParloSdk.watchVideoTimeTag, kept);
+            var next = ParloSdk.Instance;
+            next.PlayVideo(() => paid++);
+            Assert.Equal(ready, Assert.IsType<VideoBreak>(next.videoService).isShowing);
+        }
     }
 
     [Fact]

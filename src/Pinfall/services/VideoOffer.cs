@@ -1,0 +1,40 @@
+using Pinfall.Engine;
+
+namespace Pinfall;
+
+/// <summary>
+/// A button that offers a rewarded video. While the video cool-down runs, its label shows the time left
+/// ("mm:ss") in place of the offer, and pressing it meets the wrapper's "not ready"; a button without a
+/// label cannot be pressed until the cool-down is over.
+/// </summary>
+public sealed class VideoOffer : Component
+{
+    public Text? _label;
+    public Button? _button;
+
+    string? _offer;
+
+    protected override void OnEnable() => refresh();
+
+    protected override void Update() => refresh();
+
+    void refresh()
+    {
+        bool ready = ParloSdk.IsCoolingDownOver();
+        if (_label is not null)
+        {
+            _offer ??= _label.text;
+            string text = ready ? _offer : ParloSdk.GetCoolingDownTime();
+            if (_label.text != text) _label.text = text;
+        }
+        else if (_button is not null) _button.interactable = ready;
+    }
+
+    /// <summary>Puts the offer's behaviour on a video button, with the label that shows the cool-down.</summary>
+    public static VideoOffer Add(Button button, Text? label)
+    {
+        var offer = button.gameObject.AddComponent<VideoOffer>();
+        (offer._button, offer._label) = (button, label);
+        return offer;
+    }
+}
