@@ -115,7 +115,7 @@ public sealed partial class GameoverPopup : UIScreen
         ParloSdk.Instance.PlayVideo(AddDiamond);
     }
 
-    public void AddDiamond() => PlayerInfo.Instance.Diamond += VIDEO_DIAMONDS;
+    public void AddDiamond() => PlayerInfo.Instance.addDiamond(VIDEO_DIAMONDS);
 
     // ---- leaving ----
 

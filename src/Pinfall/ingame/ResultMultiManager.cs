@@ -53,12 +53,18 @@ public sealed class ResultMultiManager : ResultPanel
         }
         if (game?.isPerfectGame(Def.PLAYER_1) == true) p.multiPerfectCount += 1;
         int score = game?.getTotalScore(Def.PLAYER_1) ?? 0;
-        p.multiTotalScore = p.multiTotalScore + score;
+        p.multiTotalScore = PlayerInfo.plus(p.multiTotalScore, score);
         p.multiBestScore = score;
     }
 
-    /// <summary>Gold back from the pot: twice the stake for a win, the stake for a draw, nothing for a loss.</summary>
-    public static long payoutOf(int isWin, long stake) => isWin > 0 ? 2 * stake : isWin == 0 ? stake : 0;
+    /// <summary>
+    /// Gold back from the pot: twice the stake for a win, the stake for a draw, nothing for a loss. A pot
+    /// past the 64-bit top pays the top.
+    /// </summary>
+    public static long payoutOf(int isWin, long stake) => isWin > 0 ? twice(stake) : isWin == 0 ? stake : 0;
+
+    /// <summary>The pot of two equal stakes, held at the 64-bit top.</summary>
+    static long twice(long stake) => PlayerInfo.plus(stake, stake);
 
     protected override void grant()
     {
@@ -66,10 +72,10 @@ public sealed class ResultMultiManager : ResultPanel
         _stake = manager.bettingPrice;
         drawPlayers();
         long payout = payoutOf(manager.isWin, _stake);
-        if (payout > 0) profile.Gold += payout;
+        if (payout > 0) profile.addGold(payout);
         _myReward?.setFitted("0", REWARD_SIZE);
         _enemyReward?.setFitted("0", REWARD_SIZE);
-        _totalBettig?.setFitted(UtilsBowl.getLongNumberUnit(2 * _stake), POT_SIZE);
+        _totalBettig?.setFitted(UtilsBowl.getLongNumberUnit(twice(_stake)), POT_SIZE);
         StartCoroutine(countPot());
     }
 
@@ -97,11 +103,11 @@ public sealed class ResultMultiManager : ResultPanel
     void drawPot(float p)
     {
         int isWin = manager.isWin;
-        long total = isWin == 0 ? _stake : 2 * _stake;
+        long total = isWin == 0 ? _stake : twice(_stake);
         string reward = UtilsBowl.getLongNumberUnit(countUp(total, p));
         if (isWin >= 0) _myReward?.setFitted(reward, REWARD_SIZE);
         if (isWin <= 0) _enemyReward?.setFitted(reward, REWARD_SIZE);
-        _totalBettig?.setFitted(UtilsBowl.getLongNumberUnit((_stake - countUp(_stake, p)) * 2), POT_SIZE);
+        _totalBettig?.setFitted(UtilsBowl.getLongNumberUnit(twice(_stake - countUp(_stake, p))), POT_SIZE);
     }
 
     IEnumerator countPot()

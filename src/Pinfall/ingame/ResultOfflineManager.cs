@@ -18,9 +18,10 @@ public sealed class ResultOfflineManager : ResultPanel
         _soundDraw ??= clip(SoundClips.DRAW);
     }
 
+    protected override string? savedGame => Def.TEMP_DATA_OFFLINE;
+
     protected override void grant()
     {
-        ChoicePopup.deleteFile(Def.TEMP_DATA_OFFLINE);
         SoundManager.PlaySound(manager.isWin != 0 ? _soundWin : _soundDraw, 1f);
         redraw();
     }

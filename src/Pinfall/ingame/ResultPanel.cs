@@ -35,8 +35,14 @@ public abstract class ResultPanel : Component
         }
         _granted = true;
         _grantedFor = current;
-        grant();
+        // The whole result is one write of the profile, and the saved running game goes only once that
+        // write is on disk: a kill at any moment leaves either the game to play again or its result paid.
+        using (profile.batch()) grant();
+        if (savedGame is { } file) ChoicePopup.deleteFile(file);
     }
+
+    /// <summary>The saved running game of the panel's mode, deleted once the result is granted; none by default.</summary>
+    protected virtual string? savedGame => null;
 
     /// <summary>Computes the result, writes it into the profile and shows it with its animations.</summary>
     protected abstract void grant();

@@ -63,11 +63,12 @@ public sealed class ResultBonusManager : ResultPinCountManager
 
     protected override long rewardOf(int pins) => pins / 10;
 
+    protected override string? savedGame => Def.TEMP_DATA_STAGE;
+
     protected override void pay(int pins)
     {
-        ChoicePopup.deleteFile(Def.TEMP_DATA_STAGE);
         profile.clearBonusLevel = profile.level;
-        profile.Diamond += (int)rewardOf(pins);
+        profile.addDiamond(rewardOf(pins));
     }
 }
 
@@ -83,5 +84,5 @@ public sealed class ResultHundredPinManager : ResultPinCountManager
 
     protected override long rewardOf(int pins) => pins * 2L;
 
-    protected override void pay(int pins) => profile.Gold += rewardOf(pins);
+    protected override void pay(int pins) => profile.addGold(rewardOf(pins));
 }

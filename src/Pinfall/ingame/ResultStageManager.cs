@@ -70,9 +70,10 @@ public sealed class ResultStageManager : ResultPanel
         _ => 0,
     };
 
+    protected override string? savedGame => Def.TEMP_DATA_STAGE;
+
     protected override void grant()
     {
-        ChoicePopup.deleteFile(Def.TEMP_DATA_STAGE);
         var gm = manager;
         var p = profile;
         _score = game?.getTotalScore(Def.PLAYER_1) ?? 0;
@@ -86,7 +87,7 @@ public sealed class ResultStageManager : ResultPanel
         if (_grade >= 1 && stageBonusOf(_stage) > 0 && p.bonusRewardLevel < _stage)
         {
             _stageBonus = stageBonusOf(_stage);
-            p.Gold += _stageBonus;
+            p.addGold(_stageBonus);
             p.bonusRewardLevel = _stage;
         }
 
@@ -97,7 +98,7 @@ public sealed class ResultStageManager : ResultPanel
         if (_grade >= 1) p.clearLevel = _stage;
 
         _reward = rewardOf(_grade, gm);
-        if (_reward > 0) p.Gold += _reward;
+        if (_reward > 0) p.addGold(_reward);
 
         draw();
         setStarAnimation();

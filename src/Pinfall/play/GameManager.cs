@@ -223,31 +223,32 @@ public sealed class GameManager : Component
     public void rewardInappPurchase(int index)
     {
         var profile = PlayerInfo.Instance;
+        using var purchase = profile.batch();
         switch (index)
         {
-            case Def.INAPP_DIA_3000: profile.Diamond += 15; break;
-            case Def.INAPP_DIA_5000: profile.Diamond += 26; break;
-            case Def.INAPP_DIA_10000: profile.Diamond += 55; break;
-            case Def.INAPP_DIA_30000: profile.Diamond += 173; break;
-            case Def.INAPP_DIA_50000: profile.Diamond += 300; break;
-            case Def.INAPP_DIA_100000: profile.Diamond += 625; break;
+            case Def.INAPP_DIA_3000: profile.addDiamond(15); break;
+            case Def.INAPP_DIA_5000: profile.addDiamond(26); break;
+            case Def.INAPP_DIA_10000: profile.addDiamond(55); break;
+            case Def.INAPP_DIA_30000: profile.addDiamond(173); break;
+            case Def.INAPP_DIA_50000: profile.addDiamond(300); break;
+            case Def.INAPP_DIA_100000: profile.addDiamond(625); break;
             case Def.INAPP_PACK_10000:
-                profile.Diamond += 20;
-                profile.Gold += 40000L;
-                profile.Item_SizeUp += 2;
-                profile.Item_NoGutter += 2;
-                profile.Item_BonusPin += 2;
+                profile.addDiamond(20);
+                profile.addGold(40000L);
+                profile.addItem(Def.ITEM_TYPE.SIZE_UP, 2);
+                profile.addItem(Def.ITEM_TYPE.NO_GUTTER, 2);
+                profile.addItem(Def.ITEM_TYPE.BONUS_PIN, 2);
                 break;
             case Def.INAPP_PACK_30000:
-                profile.Diamond += 100;
-                profile.Gold += 200000L;
+                profile.addDiamond(100);
+                profile.addGold(200000L);
                 break;
             case Def.INAPP_PACK_50000:
-                profile.Item_SizeUp += 10;
-                profile.Item_NoGutter += 10;
-                profile.Item_BonusPin += 10;
-                profile.Item_TwinBall += 15;
-                profile.Item_GhostBall += 15;
+                profile.addItem(Def.ITEM_TYPE.SIZE_UP, 10);
+                profile.addItem(Def.ITEM_TYPE.NO_GUTTER, 10);
+                profile.addItem(Def.ITEM_TYPE.BONUS_PIN, 10);
+                profile.addItem(Def.ITEM_TYPE.TWIN_BALL, 15);
+                profile.addItem(Def.ITEM_TYPE.GHOST_BALL, 15);
                 break;
         }
     }

@@ -55,7 +55,8 @@ public sealed class AttendancePopup : UIScreen
         var player = PlayerInfo.Instance;
         int day = today();
         if (player.attendanceDay >= day) return;
+        using var reward = player.batch();
         player.attendanceDay = day;
-        player.Diamond += REWARD_DIAMONDS;
+        player.addDiamond(REWARD_DIAMONDS);
     }
 }

@@ -80,8 +80,11 @@ public sealed class BallButton : Component
             UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)type, false);
             return;
         }
-        profile.Gold -= _price;
-        profile.setOwnedBall(_ballIndex);
+        using (profile.batch())
+        {
+            profile.Gold -= _price;
+            profile.setOwnedBall(_ballIndex);
+        }
         refreshButtonStatus();
     }
 

@@ -115,6 +115,24 @@ public sealed partial class PlayerInfo : Component
         }
     }
 
+    /// <summary>Credits gold: a sum past the 64-bit top stays at the top instead of wrapping negative.</summary>
+    public void addGold(long amount) => Gold = plus(_gold, amount);
+
+    /// <summary>Credits diamonds: a sum past the 32-bit top stays at the top.</summary>
+    public void addDiamond(long amount) => Diamond = plus(_diamond, amount);
+
+    /// <summary>A balance raised by an amount, held at the type's top (or bottom) where the sum would wrap.</summary>
+    public static long plus(long balance, long amount)
+    {
+        long sum = unchecked(balance + amount);
+        // It wraps only when both have one sign and the sum the other.
+        if (((balance ^ sum) & (amount ^ sum)) >= 0) return sum;
+        return amount > 0 ? long.MaxValue : long.MinValue;
+    }
+
+    /// <summary>A 32-bit balance or count raised by an amount, held at the type's top (or bottom).</summary>
+    public static int plus(int count, long amount) => (int)Math.Clamp(plus((long)count, amount), int.MinValue, int.MaxValue);
+
     /// <summary>Ball 0 is always owned.</summary>
     public bool isOwnedBall(int index) => index == 0 || (index > 0 && index < BALL_COUNT && _ownedBall[index]);
 
@@ -140,6 +158,19 @@ public sealed partial class PlayerInfo : Component
     public int Item_BonusPin { get => _item_bonusPin; set { change(ref _item_bonusPin, value, cloud: true); save(); } }
     public int Item_TwinBall { get => _item_twinBall; set { change(ref _item_twinBall, value, cloud: true); save(); } }
     public int Item_GhostBall { get => _item_ghostBall; set { change(ref _item_ghostBall, value, cloud: true); save(); } }
+
+    /// <summary>Credits items of one kind, the count held at the 32-bit top.</summary>
+    public void addItem(Def.ITEM_TYPE item, long amount)
+    {
+        switch (item)
+        {
+            case Def.ITEM_TYPE.SIZE_UP: Item_SizeUp = plus(_item_sizeUp, amount); break;
+            case Def.ITEM_TYPE.NO_GUTTER: Item_NoGutter = plus(_item_noGutter, amount); break;
+            case Def.ITEM_TYPE.BONUS_PIN: Item_BonusPin = plus(_item_bonusPin, amount); break;
+            case Def.ITEM_TYPE.TWIN_BALL: Item_TwinBall = plus(_item_twinBall, amount); break;
+            case Def.ITEM_TYPE.GHOST_BALL: Item_GhostBall = plus(_item_ghostBall, amount); break;
+        }
+    }
 
     // ---- stages ----
 

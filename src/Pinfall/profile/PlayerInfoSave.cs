@@ -108,19 +108,26 @@ public sealed partial class PlayerInfo
 
     /// <summary>
     /// Rewrites the file when something changed since the last write; a writer that changes nothing leaves
-    /// it alone. A failed write leaves the profile unsaved in memory, logged once until a later save (every
-    /// writer tries again) succeeds.
+    /// it alone. Inside a <see cref="batch"/> the write waits for the batch's end. A failed write leaves the
+    /// profile unsaved in memory, logged once until a later save (every writer tries again) succeeds.
     /// </summary>
     public void save()
     {
         if (!_isDirty) return;
+        if (_batchDepth > 0)
+        {
+            _batchSave = true;
+            return;
+        }
         string json = getJsonSaveData();
+        writing?.Invoke(false);
         try
         {
             AtomicFile.WriteAllBytes(savePath, FramedFile.Frame(Encoding.UTF8.GetBytes(json)), backupPath);
             _isDirty = false;
             if (_unsaved) Log.Info("profile saved again");
             _unsaved = false;
+            writing?.Invoke(true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -132,6 +139,44 @@ public sealed partial class PlayerInfo
 
     /// <summary>True while the last save failed: the profile in memory is newer than its file.</summary>
     internal bool isUnsaved => _unsaved;
+
+    /// <summary>Raised right before each write of the file (false) and once it has completed (true).</summary>
+    internal event Action<bool>? writing;
+
+    int _batchDepth;
+    bool _batchSave;
+
+    /// <summary>
+    /// Holds back the writes of one player action (a result's grant, a purchase, a reward) until the
+    /// outermost batch ends, and then writes the file once: a kill leaves all of the action or none of it.
+    /// Setters outside a batch still write at once.
+    /// </summary>
+    public Batch batch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    public sealed class Batch : IDisposable
+    {
+        PlayerInfo? profile;
+
+        internal Batch(PlayerInfo profile) => this.profile = profile;
+
+        public void Dispose()
+        {
+            var p = profile;
+            profile = null;
+            p?.endBatch();
+        }
+    }
+
+    void endBatch()
+    {
+        if (--_batchDepth > 0 || !_batchSave) return;
+        _batchSave = false;
+        save();
+    }
 
     /// <summary>
     /// The hand-off of a cloud copy: once the game state allows one, the pending change counts as

@@ -80,6 +80,8 @@ public sealed class ShopButton : Component
             UIManager.Instance.showPopup(Def.POPUP_CHOICE, (int)ask, false);
             return;
         }
+        // The price and the good are one write: a kill cannot keep the one without the other.
+        using var purchase = profile.batch();
         if (gold) profile.Gold -= _price;
         else profile.Diamond -= _price;
         credit(profile);
@@ -90,13 +92,9 @@ public sealed class ShopButton : Component
         switch (_buttonType)
         {
             // Diamonds bought with gold (or diamonds) are credited like any other good.
-            case ButtonType.DIAMOND: profile.Diamond += _reward; break;
-            case ButtonType.GOLD: profile.Gold += _reward; break;
-            case ButtonType.SIZE_UP: profile.Item_SizeUp += _reward; break;
-            case ButtonType.GUTTER: profile.Item_NoGutter += _reward; break;
-            case ButtonType.BONUS_POINT_PIN: profile.Item_BonusPin += _reward; break;
-            case ButtonType.TWIN_BALL: profile.Item_TwinBall += _reward; break;
-            case ButtonType.GHOST_BALL: profile.Item_GhostBall += _reward; break;
+            case ButtonType.DIAMOND: profile.addDiamond(_reward); break;
+            case ButtonType.GOLD: profile.addGold(_reward); break;
+            default: profile.addItem(ShopCatalog.itemOf(_buttonType), _reward); break;
         }
     }
 

@@ -184,7 +184,7 @@ public sealed class UIMain : UIScreen
     /// <summary>Diamonds only for a video watched to the end.</summary>
     public void ParloPlayVedioAddDiamond() => ParloSdk.Instance.PlayVideo(AddDiamond);
 
-    public void AddDiamond() => PlayerInfo.Instance.Diamond += VIDEO_DIAMONDS;
+    public void AddDiamond() => PlayerInfo.Instance.addDiamond(VIDEO_DIAMONDS);
 
     public void showNextMainUI()
     {

@@ -89,13 +89,7 @@ public sealed class ModeResultTests
         profile.Gold = stake;          // taken from the gold when the match started
         profile.Gold -= stake;
         GameManager.Instance.bettingPrice = stake;
-        var frames = new List<string>();
-        for (int f = 0; f < 5; f++)
-        {
-            frames.Add(f == 4 && mine == "X" ? "X 0 0" : mine);
-            frames.Add(f == 4 && theirs == "X" ? "X 0 0" : theirs);
-        }
-        run.Play(frames.ToArray());
+        run.Play(ResultRun.MatchFrames(mine, theirs));
         Assert.Equal(isWin, GameManager.Instance.isWin);
         Assert.Equal(back, run.fileGold);
         Assert.Equal((isWin > 0 ? 1 : 0, isWin < 0 ? 1 : 0, isWin == 0 ? 1 : 0), (profile.win, profile.lose, profile.draw));

@@ -36,6 +36,21 @@ sealed class ResultRun : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// A match of five frames a side, each side bowling the same frame every time ("3 3", "X"); a side that
+    /// strikes closes its last frame with two gutter balls.
+    /// </summary>
+    public static string[] MatchFrames(string mine, string theirs)
+    {
+        var frames = new List<string>();
+        for (int f = 0; f < 5; f++)
+        {
+            frames.Add(f == 4 && mine == "X" ? "X 0 0" : mine);
+            frames.Add(f == 4 && theirs == "X" ? "X 0 0" : theirs);
+        }
+        return frames.ToArray();
+    }
+
     /// <summary>Long enough for the stars, the perfect mark and every count-up.</summary>
     public void Settle() => g.host.RunSeconds(4f);
 
