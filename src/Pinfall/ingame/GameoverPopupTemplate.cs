@@ -39,8 +39,9 @@ public sealed partial class GameoverPopup
         UIBuild.Image(video.transform, "Icon_Video", new Vector2(-118, 4), new Vector2(56, 56), name: "Icon").raycastTarget = false;
         var free = Title(video.transform, XmlLocalization.GetValue(153), new Vector2(8, 4), new Vector2(170, 80), 36, name: "Label");
         free.outlineColor = new Color(0.25f, 0.1f, 0.45f, 0.8f);
-        VideoOffer.Add(video, free);
-        UIBuild.Image(video.transform, "Icon_Diamond", new Vector2(124, 4), new Vector2(56, 56), name: "Diamond").raycastTarget = false;
+        var diamond = UIBuild.Image(video.transform, "Icon_Diamond", new Vector2(124, 4), new Vector2(56, 56), name: "Diamond");
+        diamond.raycastTarget = false;
+        VideoOffer.Add(video, free, diamond.gameObject);
 
         buildReview(root.transform, popup);
         return root;

@@ -43,11 +43,13 @@ public static class MainScene
         DiamondButton.Build(menu, new Vector2(314, -30), Anchors.TopLeft);
         var reward = MenuKit.IconButton(menu, "ButtonRound_Orange", "Icon_Video", new Vector2(-24, -128), 92, screen.showRewardAd,
             anchor: Anchors.TopRight, name: "RewardVideo");
-        var amount = MenuKit.Title(reward.transform, "+" + UIMain.VIDEO_DIAMONDS, new Vector2(-16, -62), new Vector2(60, 40), 30, Color.white,
+        // Wide enough for the cool-down's "59:59" once the diamond has made way for it.
+        var amount = MenuKit.Title(reward.transform, "+" + UIMain.VIDEO_DIAMONDS, new Vector2(-16, -62), new Vector2(100, 40), 30, Color.white,
             new Color(0.08f, 0.12f, 0.3f), name: "Amount");
         amount.raycastTarget = false;
-        VideoOffer.Add(reward, amount);
-        UIBuild.Image(reward.transform, "Icon_Diamond", new Vector2(22, -62), new Vector2(40, 40), name: "Diamond").raycastTarget = false;
+        var diamond = UIBuild.Image(reward.transform, "Icon_Diamond", new Vector2(22, -62), new Vector2(40, 40), name: "Diamond");
+        diamond.raycastTarget = false;
+        VideoOffer.Add(reward, amount, diamond.gameObject);
         screen._btnReward = reward;
     }
 

@@ -4,13 +4,15 @@ namespace Pinfall;
 
 /// <summary>
 /// A button that offers a rewarded video. While the video cool-down runs, its label shows the time left
-/// ("mm:ss") in place of the offer, and pressing it meets the wrapper's "not ready"; a button without a
-/// label cannot be pressed until the cool-down is over.
+/// ("mm:ss") in place of the offer and the reward's picture makes way for it, and pressing it meets the
+/// wrapper's "not ready"; a button without a label cannot be pressed until the cool-down is over.
 /// </summary>
 public sealed class VideoOffer : Component
 {
     public Text? _label;
     public Button? _button;
+    /// <summary>The picture of the reward, shown only while a video can be watched.</summary>
+    public GameObject? _reward;
 
     string? _offer;
 
@@ -21,6 +23,7 @@ public sealed class VideoOffer : Component
     void refresh()
     {
         bool ready = ParloSdk.IsCoolingDownOver();
+        if (_reward is not null && _reward.activeSelf != ready) _reward.SetActive(ready);
         if (_label is not null)
         {
             _offer ??= _label.text;
@@ -31,10 +34,10 @@ public sealed class VideoOffer : Component
     }
 
     /// <summary>Puts the offer's behaviour on a video button, with the label that shows the cool-down.</summary>
-    public static VideoOffer Add(Button button, Text? label)
+    public static VideoOffer Add(Button button, Text? label, GameObject? reward)
     {
         var offer = button.gameObject.AddComponent<VideoOffer>();
-        (offer._button, offer._label) = (button, label);
+        (offer._button, offer._label, offer._reward) = (button, label, reward);
         return offer;
     }
 }

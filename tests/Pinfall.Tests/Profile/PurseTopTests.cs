@@ -20,10 +20,10 @@ public sealed class PurseTopTests
         { "stage reward", GOLD_TOP - 6, GOLD_TOP },          // ten gold past the top once wrapped, and the next start read it as 0
         { "stage reward", GOLD_TOP - 10, GOLD_TOP },         // exactly to the top
         { "stage reward", GOLD_TOP - 11, GOLD_TOP - 1 },
-        { "gold for diamonds", GOLD_TOP - 1, GOLD_TOP },
-        { "diamonds for gold", TOP - 5, TOP },
-        { "diamonds for gold", TOP - 10, TOP },
-        { "items for gold", TOP - 1, TOP },
+        { ShopGoods.GOLD_FOR_DIAMONDS, GOLD_TOP - 1, GOLD_TOP },
+        { ShopGoods.DIAMONDS_FOR_GOLD, TOP - 5, TOP },
+        { ShopGoods.DIAMONDS_FOR_GOLD, TOP - 10, TOP },
+        { ShopGoods.ITEMS_FOR_GOLD, TOP - 1, TOP },
         { "daily reward", TOP, TOP },
         { "video", TOP - 1, TOP },
         { "store pack", GOLD_TOP - 39_999, GOLD_TOP },
@@ -54,17 +54,17 @@ public sealed class PurseTopTests
         Assert.Equal(expected, ProfileFiles.Json(data.path + Def.SAVE_DATA)[key(what)]!.GetValue<long>());
     }
 
-    static bool isGold(string what) => what is "stage reward" or "gold for diamonds" or "store pack";
+    static bool isGold(string what) => what is "stage reward" or ShopGoods.GOLD_FOR_DIAMONDS or "store pack";
 
     static string key(string what) =>
-        isGold(what) ? PlayerInfo.KEY_GOLD : what == "items for gold" ? PlayerInfo.KEY_ITEM_SIZE_UP : PlayerInfo.KEY_DIAMOND;
+        isGold(what) ? PlayerInfo.KEY_GOLD : what == ShopGoods.ITEMS_FOR_GOLD ? PlayerInfo.KEY_ITEM_SIZE_UP : PlayerInfo.KEY_DIAMOND;
 
-    static long read(PlayerInfo p, string what) => isGold(what) ? p.Gold : what == "items for gold" ? p.Item_SizeUp : p.Diamond;
+    static long read(PlayerInfo p, string what) => isGold(what) ? p.Gold : what == ShopGoods.ITEMS_FOR_GOLD ? p.Item_SizeUp : p.Diamond;
 
     static void set(PlayerInfo p, string what, long value)
     {
         if (isGold(what)) p.Gold = value;
-        else if (what == "items for gold") p.Item_SizeUp = (int)value;
+        else if (what == ShopGoods.ITEMS_FOR_GOLD) p.Item_SizeUp = (int)value;
         else p.Diamond = (int)value;
     }
 
@@ -75,17 +75,7 @@ public sealed class PurseTopTests
             case "daily reward": UIManager.Instance.showPopup(Def.POPUP_ATTENDANCE, 0, true); break;
             case "video": new GameObject("MainMenu", new RectTransform()).AddComponent<UIMain>().AddDiamond(); break;
             case "store pack": GameManager.Instance.rewardInappPurchase(Def.INAPP_PACK_10000); break;
-            default:
-                var good = what switch
-                {
-                    "items for gold" => ShopCatalog.ITEMS.First(g => g.type == ShopButton.ButtonType.SIZE_UP && g.payType == Def.PAY_TYPE.GOLD),
-                    "gold for diamonds" => ShopCatalog.GOLD[0],
-                    _ => ShopCatalog.DIAMONDS[0],
-                };
-                var b = new GameObject("ShopButton", new RectTransform()).AddComponent<ShopButton>();
-                (b._buttonType, b._payType, b._reward, b._price) = (good.type, good.payType, good.reward, good.price);
-                b.OnClick();
-                break;
+            default: ShopGoods.Buy(what); break;
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class KilledWriteTests
     /// <summary>What a purchase can change: both balances, a count of items and a ball.</summary>
     static (long gold, int diamonds, int items, bool ball) purse(PlayerInfo p) => (p.Gold, p.Diamond, p.Item_SizeUp, p.isOwnedBall(3));
 
-    public static TheoryData<string> Purchases => ["items for gold", "gold for diamonds", "diamonds for gold", "a ball"];
+    public static TheoryData<string> Purchases => [ShopGoods.ITEMS_FOR_GOLD, ShopGoods.GOLD_FOR_DIAMONDS, ShopGoods.DIAMONDS_FOR_GOLD, "a ball"];
 
     static void buy(string what)
     {
@@ -89,15 +89,7 @@ public sealed class KilledWriteTests
             ball.purchaseBall();
             return;
         }
-        var good = what switch
-        {
-            "items for gold" => ShopCatalog.ITEMS.First(g => g.type == ShopButton.ButtonType.SIZE_UP && g.payType == Def.PAY_TYPE.GOLD),
-            "gold for diamonds" => ShopCatalog.GOLD[0],
-            _ => ShopCatalog.DIAMONDS[0],
-        };
-        var b = new GameObject("ShopButton", new RectTransform()).AddComponent<ShopButton>();
-        (b._buttonType, b._payType, b._reward, b._price) = (good.type, good.payType, good.reward, good.price);
-        b.OnClick();
+        ShopGoods.Buy(what);
     }
 
     [Theory]
