@@ -70,6 +70,13 @@ public sealed class Pin : Component
         _body.angularVelocity = Vector3.Zero;
     }
 
+    /// <summary>Starts the clock of the pin's first hit afresh: not hit yet, timed from now.</summary>
+    public void resetDelayTime()
+    {
+        _delayTime = 0f;
+        _checkStartTime = Time.time;
+    }
+
     /// <summary>True when the pin has fallen below the lane.</summary>
     public bool isBelowLane => transform.position.Y < BELOW_LANE_Y;
 

@@ -116,6 +116,40 @@ public class PinControl : Component
         }
     }
 
+    /// <summary>The group's first pin number counted from 0.</summary>
+    public int getFirstPinNum() => _firstPinNumber - 1;
+
+    /// <summary>
+    /// Sets the bit of each standing (active) pin in words of <see cref="TEMPSAVE_WORD_PINS"/> pins: pin number
+    /// p is bit (p - 1) mod 25 of word (p - 1) / 25. The words are not cleared first, so groups add up.
+    /// </summary>
+    public void getPinBitmaskForTempsave(int[] words)
+    {
+        for (int i = 0; i < _pins.Length; i++)
+        {
+            if (!_pins[i].gameObject.activeSelf) continue;
+            if (tempsaveSlot(i, words) is { } s) words[s.word] |= 1 << s.bit;
+        }
+    }
+
+    /// <summary>Hides each pin whose bit is clear in words written by <see cref="getPinBitmaskForTempsave"/>.</summary>
+    public void setPinBitmaskForTempsave(int[] words)
+    {
+        for (int i = 0; i < _pins.Length; i++)
+            if (tempsaveSlot(i, words) is { } s && (words[s.word] & (1 << s.bit)) == 0) hidePin(i);
+    }
+
+    public const int TEMPSAVE_WORD_PINS = 25;
+
+    /// <summary>Where pin i's bit lies in the words; a pin beyond them (or numbered below 1) is logged and left out.</summary>
+    (int word, int bit)? tempsaveSlot(int index, int[] words)
+    {
+        int slot = _firstPinNumber + index - 1;
+        if (slot >= 0 && slot / TEMPSAVE_WORD_PINS < words.Length) return (slot / TEMPSAVE_WORD_PINS, slot % TEMPSAVE_WORD_PINS);
+        Log.Error($"pin {slot + 1} has no place in {words.Length} words of saved pins");
+        return null;
+    }
+
     public virtual void changedSound(bool isSound)
     {
         foreach (var pin in _pins) pin.changedSound(isSound);
@@ -141,11 +175,7 @@ public class PinControl : Component
         }
         else if (player == Def.PLAYER_1)
         {
-            foreach (var pin in _pins)
-            {
-                pin._checkStartTime = Time.time;
-                pin._delayTime = 0f;
-            }
+            foreach (var pin in _pins) pin.resetDelayTime();
         }
     }
 }

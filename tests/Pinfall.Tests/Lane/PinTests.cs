@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Tests.Fixtures;
 
 namespace Pinfall.Tests.Lane;
 
@@ -149,6 +150,50 @@ public class PinTests
         Assert.True(scene.host.RunUntil(() => hit.forceVector != Vector3.Zero, 120), "pin 3 was never hit");
         Assert.True(hit._delayTime > 0f);
         Assert.Equal(Vector3.Zero, scene.pins._pins[9].forceVector);
+    }
+
+    [Fact]
+    public void standing_pins_are_saved_in_words_of_25_and_restored_by_hiding_the_rest()
+    {
+        using var host = new HeadlessHost();
+        var group = ThrowLane.buildPins(21);   // pins 21 to 30: the second word starts at pin 26
+        host.Step();
+        Assert.Equal(20, group.getFirstPinNum());
+        group.hidePin(1);   // pin 22
+        group.hidePin(6);   // pin 27
+        int[] words = [1 << 3, 0];   // what another group saved stays
+        group.getPinBitmaskForTempsave(words);
+        Assert.Equal((1 << 3) | (1 << 20) | (1 << 22) | (1 << 23) | (1 << 24), words[0]);
+        Assert.Equal((1 << 0) | (1 << 2) | (1 << 3) | (1 << 4), words[1]);
+
+        group.resetPin();
+        group.setPinBitmaskForTempsave(words);
+        Assert.Equal([true, false, true, true, true, true, false, true, true, true], group._pins.Select(p => p.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void saved_pins_with_too_few_words_leave_the_pins_beyond_them_standing_and_say_so()
+    {
+        using var log = new LogLines();
+        using var host = new HeadlessHost();
+        var group = ThrowLane.buildPins(21);
+        host.Step();
+        group.setPinBitmaskForTempsave([0]);
+        Assert.Equal([false, false, false, false, false, true, true, true, true, true], group._pins.Select(p => p.gameObject.activeSelf));
+        Assert.Equal(5, log.Of(LogLevel.Error).Count(l => l.Contains("no place")));
+    }
+
+    [Fact]
+    public void resetting_a_pins_delay_clears_its_first_hit_and_times_it_from_now()
+    {
+        using var scene = new ThrowScene();
+        var pin = scene.pins._pins[3];
+        pin._delayTime = 2.5f;
+        scene.host.RunSeconds(0.5f);
+        pin.resetDelayTime();
+        Assert.Equal(0f, pin._delayTime);
+        Assert.Equal(Time.time, pin._checkStartTime);
+        Assert.True(pin._checkStartTime > 0f);
     }
 
     [Fact]
