@@ -75,6 +75,9 @@ public static class UtilsBowl
     /// <summary>(2 - p) p, clamped to 0..1: fast at first, slow at the end.</summary>
     public static float EaseOut(float p) => p < 0 ? 0 : p > 1 ? 1 : (2 - p) * p;
 
+    /// <summary>Slow, fast, slow: 2p² up to the middle, then (4 - 2p) p - 1; not clamped.</summary>
+    public static float EaseInOut(float p) => p < 0.5f ? 2f * p * p : (4f - 2f * p) * p - 1f;
+
     /// <summary>
     /// Shows a picture file (a downloaded icon or banner, PNG or JPEG) on an image; false, leaving the
     /// image as it was, when the file is missing, empty or does not decode.

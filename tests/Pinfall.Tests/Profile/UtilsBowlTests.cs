@@ -81,15 +81,43 @@ public sealed class UtilsBowlTests
     }
 
     [Theory]
-    [InlineData(-0.5f, 0f, 0f)]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(0.5f, 0.25f, 0.75f)]
-    [InlineData(1f, 1f, 1f)]
-    [InlineData(2f, 1f, 1f)]
-    public void Easing(float p, float easeIn, float easeOut)
+    [InlineData(-0.5f, 0f, 0f, 0.5f)]     // only the in-out curve is left unclamped
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.25f, 0.0625f, 0.4375f, 0.125f)]
+    [InlineData(0.5f, 0.25f, 0.75f, 0.5f)]
+    [InlineData(0.75f, 0.5625f, 0.9375f, 0.875f)]
+    [InlineData(1f, 1f, 1f, 1f)]
+    [InlineData(2f, 1f, 1f, -1f)]
+    public void Easing(float p, float easeIn, float easeOut, float easeInOut)
     {
         Assert.Equal(easeIn, UtilsBowl.EaseIn(p));
         Assert.Equal(easeOut, UtilsBowl.EaseOut(p));
+        Assert.Equal(easeInOut, UtilsBowl.EaseInOut(p), 5);
+    }
+}
+
+public sealed class UuidTests
+{
+    /// <summary>Hands out the given draws in turn, checking each is asked for in the range 0 to 65534.</summary>
+    sealed class Draws(params int[] values) : Random
+    {
+        int next;
+        public override int Next(int minValue, int maxValue)
+        {
+            Assert.Equal((0, 65535), (minValue, maxValue));
+            return values[next++ % values.Length];
+        }
+    }
+
+    [Fact]
+    public void An_identifier_is_laid_out_as_a_version_1_uuid_of_its_instant_with_a_marked_random_node()
+    {
+        var instant = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        string id = UUID.create(instant, new Draws(0x1234, 0xABCD, 0x00FF));
+        // 2020-01-01 is 0x1EA2C29A747C000 hundred-nanosecond steps after the Gregorian reform; the clock
+        // sequence comes from the whole seconds since 1970; the node's first byte has its lowest bit set.
+        Assert.Equal("A747C000-2C29-11EA-B0C6-3512CDABFF00", id);
+        Assert.Matches("^[0-9A-F]{8}-[0-9A-F]{4}-1[0-9A-F]{3}-[89AB][0-9A-F]{3}-[0-9A-F]{12}$", UUID.M_Create_UUID());
     }
 }
 
