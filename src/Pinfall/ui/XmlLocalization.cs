@@ -61,6 +61,15 @@ public class XmlLocalization : XmlReader
     /// <summary>The text of row <paramref name="nID"/>; empty while no localisation exists.</summary>
     public static string GetValue(int nID) => Instance?.textOf(nID) ?? "";
 
+    /// <summary>A listing of every row and cell, "id: column=text; ..." a line, for a look while debugging; it is not logged.</summary>
+    public string PrintValue()
+    {
+        var listing = new System.Text.StringBuilder();
+        foreach (var (id, row) in _dicTable)
+            listing.Append(id).Append(": ").AppendJoin("; ", row.Select(c => c.Key + "=" + c.Value)).Append('\n');
+        return listing.ToString();
+    }
+
     public virtual void ParseTextAsset() =>
         _dicTable = (m_TextAsset is null ? takeAhead() : null) ?? parseTable(m_TextAsset ?? Resources.LoadText(TableResource));
 

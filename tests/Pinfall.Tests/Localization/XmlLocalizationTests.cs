@@ -45,6 +45,16 @@ public sealed class XmlLocalizationTests
     }
 
     [Fact]
+    public void The_listing_names_every_row_and_cell_and_logs_nothing()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogLines();
+        var table = Make(Book(Header + NoteRow + Row("5", "five", "cinq") + Row("6", "six")));
+        Assert.Equal("5: ID=5; ko=five; en=cinq\n6: ID=6; ko=six\n", table.PrintValue());
+        Assert.Empty(log.lines);
+    }
+
+    [Fact]
     public void An_index_past_the_last_column_fills_the_rest_with_zero_and_ends_the_row()
     {
         using var host = new HeadlessHost();
