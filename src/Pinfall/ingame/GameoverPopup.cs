@@ -10,7 +10,6 @@ namespace Pinfall;
 /// </summary>
 public sealed partial class GameoverPopup : UIScreen
 {
-    public const float SCENE_CHANGE_DELAY = 0.4f;
     public const int VIDEO_DIAMONDS = 2;
     const string VIDEO_LOG = "进来了！";
 
@@ -97,6 +96,9 @@ public sealed partial class GameoverPopup : UIScreen
         _reviewPopup?.SetActive(false);
     }
 
+    /// <summary>The share button: the desktop has nowhere to share to, so it only sounds the click.</summary>
+    public void share() => SoundManager.PlaySound(_soundButton, 1f);
+
     public override bool backkey()
     {
         if (_reviewPopup is { activeSelf: true }) closeReview();
@@ -175,7 +177,7 @@ public sealed partial class GameoverPopup : UIScreen
     /// <summary>The scene changes after the wait; <paramref name="setUp"/> settles the next game's state just before it.</summary>
     IEnumerator changeSceneLater(string scene, Action? setUp)
     {
-        yield return new WaitForSeconds(SCENE_CHANGE_DELAY);
+        yield return new WaitForSeconds(Def.INTERSTIAL_DELAY);
         setUp?.Invoke();
         changeScene(scene);
     }
@@ -183,7 +185,7 @@ public sealed partial class GameoverPopup : UIScreen
     /// <summary>The next stage, or first the bonus stage that stands before it and has not been cleared.</summary>
     IEnumerator nextStage()
     {
-        yield return new WaitForSeconds(SCENE_CHANGE_DELAY);
+        yield return new WaitForSeconds(Def.INTERSTIAL_DELAY);
         var p = PlayerInfo.Instance;
         if (!manager.isBonusStage) p.level += 1;
         bool bonusAhead = StageFile.loadText(StageFile.stagePath(p.level, true), out _) is not null && p.clearBonusLevel < p.level;

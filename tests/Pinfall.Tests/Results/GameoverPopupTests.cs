@@ -209,6 +209,25 @@ public sealed class GameoverPopupTests
     }
 
     [Fact]
+    public void Share_only_sounds_the_click()
+    {
+        using var run = ResultRun.Start(new GameSetup { stageScore1 = 35 });
+        run.Play(Cleared);
+        var popup = run.popup;
+        var audio = new Pinfall.Tests.Profile.RecordingAudio();
+        run.g.host.audio = audio;
+        popup._soundButton = AudioClip.FromSamples("click", new float[100], 22050);
+        run.g.scenes.Clear();
+        int diamonds = PlayerInfo.Instance.Diamond;
+        popup.share();
+        run.g.host.RunSeconds(1f);
+        Assert.Equal(["shot click 1"], audio.played);
+        Assert.Same(popup, UIManager.Instance.topPopup);
+        Assert.Empty(run.g.scenes);
+        Assert.Equal(diamonds, PlayerInfo.Instance.Diamond);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_review_prompt_first_and_rating_stops_the_prompts_for_good()
     {
         using var run = ResultRun.Start(new GameSetup { stageScore1 = 35 });
