@@ -6,8 +6,7 @@ namespace Pinfall;
 /// <summary>A store offer by the player's progress: the starter pack before stage 50, the item pack from then on.</summary>
 public sealed class SpecialShopPopup : UIScreen
 {
-    public const string TEMPLATE = "Prefab/Popup/" + POPUP_SPECIAL;
-    public const string POPUP_SPECIAL = "SpecialPopup";
+    public const string TEMPLATE = "Prefab/Popup/" + Def.POPUP_SPECIAL;
     /// <summary>The clear level from which the larger pack is offered.</summary>
     public const int PACKAGE3_LEVEL = 50;
 
@@ -42,7 +41,7 @@ public sealed class SpecialShopPopup : UIScreen
 
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
-        var popup = ShopRows.popupRoot<SpecialShopPopup>(POPUP_SPECIAL, 0.6f);
+        var popup = ShopRows.popupRoot<SpecialShopPopup>(Def.POPUP_SPECIAL, 0.6f);
         var root = popup.transform;
         var (card1, p1) = ShopRows.packCard(root, "Package1", 48, STARTER_PACK, popup.OnClick, popup.OnClick);
         var (card3, p3) = ShopRows.packCard(root, "Package3", 50, ITEM_PACK, popup.OnClick, popup.OnClick);

@@ -7,8 +7,6 @@ namespace Pinfall;
 /// <summary>The stage map, the screen of "StageScene": the path of stages, the star total, the shops and the settings.</summary>
 public sealed class UIStageSelect : UIScreen
 {
-    public const float LEAVE_DELAY = 0.4f;
-
     public int _maxStage;
     public int _rowCount;
     public ScrollController? _scroll;
@@ -37,7 +35,7 @@ public sealed class UIStageSelect : UIScreen
 
     IEnumerator leave()
     {
-        yield return new WaitForSeconds(LEAVE_DELAY);
+        yield return new WaitForSeconds(Def.INTERSTIAL_DELAY);
         UIManager.Instance.changeScene(Def.SCENE_MAIN);
     }
 

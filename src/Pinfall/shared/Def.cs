@@ -26,6 +26,8 @@ public static class Def
     public const string UI_STAGESELECT = "StageSelectUI";
     public const string UI_INGAME = "IngameUI";
     public const string UI_MOREGAMES = "MoreSceneUI";
+    /// <summary>Named for a platform the desktop game does not have; nothing opens it.</summary>
+    public const string UI_PROFILE_TIZEN = "Profile_Tizen_UI";
 
     // Popups.
     public const string POPUP_GAMEOVER = "GameOverPopup";
@@ -45,6 +47,9 @@ public static class Def
     public const string POPUP_CROSS = "CrossPopup";
     public const string POPUP_ATTENDANCE = "AttendancePopup";
     public const string POPUP_GDPR = "GdprPopup";
+    public const string POPUP_SPECIAL = "SpecialPopup";
+    /// <summary>Named for a platform the desktop game does not have; nothing opens it.</summary>
+    public const string POPUP_SETTING_TIZEN = "SettingPopup_Tizen";
 
     // Limits and measures of play.
     public const int MAX_STAGE = 1000;

@@ -20,8 +20,6 @@ public sealed class ChoicePopup : UIScreen
         RETRY = 9,
     }
 
-    public const float LEAVE_DELAY = 0.4f;
-
     public CHOICE_POPUP_TYPE _popupType;
     public Text? _descriptionText;
 
@@ -147,13 +145,13 @@ public sealed class ChoicePopup : UIScreen
 
     IEnumerator leaveLater()
     {
-        yield return new WaitForSecondsRealtime(LEAVE_DELAY);
+        yield return new WaitForSecondsRealtime(Def.INTERSTIAL_DELAY);
         UIManager.Instance.changeScene(Def.SCENE_MAIN);
     }
 
     IEnumerator retry()
     {
-        yield return new WaitForSecondsRealtime(LEAVE_DELAY);
+        yield return new WaitForSecondsRealtime(Def.INTERSTIAL_DELAY);
         if (GameManager.Instance.gameMode == GameManager.GameModeType.PIN_100)
         {
             UIManager.Instance.changeScene(Def.SCENE_BONUS);

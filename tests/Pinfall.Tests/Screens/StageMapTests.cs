@@ -187,7 +187,7 @@ public sealed class StageMapTests : IDisposable
         MenusFixture.ui.closePopup();
 
         f.Back();
-        f.host.RunSeconds(UIStageSelect.LEAVE_DELAY - 0.1f);
+        f.host.RunSeconds(Def.INTERSTIAL_DELAY - 0.1f);
         Assert.Equal(Def.SCENE_STAGE, SceneManager.GetActiveScene().name);
         f.host.RunSeconds(0.2f);
         Assert.Equal(Def.SCENE_MAIN, SceneManager.GetActiveScene().name);

@@ -192,7 +192,7 @@ public sealed class ShopScreenTests : IDisposable
     public void The_store_offer_shows_the_first_pack_before_stage_50_and_the_third_from_then_on(int cleared, bool first)
     {
         PlayerInfo.Instance.clearLevel = cleared;
-        UIManager.Instance.showPopup(SpecialShopPopup.POPUP_SPECIAL, 0, true);
+        UIManager.Instance.showPopup(Def.POPUP_SPECIAL, 0, true);
         var offer = Assert.IsType<SpecialShopPopup>(UIManager.Instance.topPopup);
         Assert.Equal((first, !first), (offer._package1!.activeSelf, offer._package3!.activeSelf));
         Assert.Equal("BUY", offer._txtPrice!.text);
