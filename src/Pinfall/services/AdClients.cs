@@ -40,3 +40,28 @@ public sealed class NoNetworkVideo : IRewardedVideoClient
     public void Show() { }
     public event Action? rewarded { add { } remove { } }
 }
+
+/// <summary>The ad network's banner: load, show and hide.</summary>
+public interface IBannerClient
+{
+    void LoadAd();
+    void Show();
+    void Hide();
+}
+
+/// <summary>The desktop shows no banner: the stand-in only says what a banner would have done.</summary>
+public sealed class DesktopBanner(string unitId) : IBannerClient
+{
+    public bool shown { get; private set; }
+    public void LoadAd() => Pinfall.Engine.Log.Info($"banner '{unitId}': loaded; the desktop shows none");
+    public void Show()
+    {
+        shown = true;
+        Pinfall.Engine.Log.Info($"banner '{unitId}': shown (nothing to see on the desktop)");
+    }
+    public void Hide()
+    {
+        shown = false;
+        Pinfall.Engine.Log.Info($"banner '{unitId}': hidden");
+    }
+}

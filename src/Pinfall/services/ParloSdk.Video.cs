@@ -34,7 +34,7 @@ public partial class ParloSdk
     // The service is asked for no particular placement.
     public bool IsReady(string? zoneID = null) => videoService is { } s && s.IsReady();
 
-    public bool IsVideoReady() => IsReady(REWARDED_VIDEO) || videoAd is { } v && v.IsLoaded();
+    public static bool IsVideoReady() => Instance.IsReady(REWARDED_VIDEO) || Instance.videoAd is { } v && v.IsLoaded();
 
     public void ShowAd(string? zoneID = null, Action? handleFinished = null, Action? handleSkipped = null,
         Action? handleFailed = null, Action? onContinue = null)

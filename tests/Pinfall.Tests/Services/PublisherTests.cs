@@ -368,4 +368,59 @@ public sealed class PublisherTests : IDisposable
         Assert.Equal(("none", "en", Application.version, ""), (bridge.getNationalCode(), bridge.getLanguageCode(), bridge.getVersionName(), bridge.getUUID()));
         Assert.Equal(2, log.Of(LogLevel.Info).Count(l => l.StartsWith("device message")));
     }
+
+    [Fact]
+    public void The_video_or_break_entry_shows_a_video_while_one_is_ready_and_the_break_card_otherwise()
+    {
+        Assert.True(ParloSdk.isInitialized);
+        Assert.True(ParloSdk.isSupported);
+        Assert.True(ParloSdk.IsVideoReady());
+        sdk.ShowInterstitialAndVideoAd();
+        Assert.True(video.isShowing);
+        Assert.True(ParloSdk.isShowing);
+        Assert.Equal(BreakCard.State.Empty, card.state);
+
+        // While that video plays no other is ready: the break card is asked for instead.
+        Assert.False(ParloSdk.IsVideoReady());
+        sdk.ShowInterstitialAndVideoAd();
+        Assert.Equal(BreakCard.State.Loading, card.state);
+        host.RunSeconds(VideoBreak.LENGTH + 0.5f);
+        Assert.False(ParloSdk.isShowing);
+    }
+
+    [Fact]
+    public void The_banner_stand_in_shows_nothing_and_says_what_it_would_have_done()
+    {
+        sdk.adBannerId = "foot";
+        sdk.ShowBannerAd();   // none made yet
+        sdk.LoadBannerAd();   // and the second banner is never made
+        Assert.Null(sdk.bannerView);
+        Assert.Null(sdk.bannerAd);
+
+        sdk.CreateBannerAd();
+        var banner = Assert.IsType<DesktopBanner>(sdk.bannerView);
+        sdk.ShowBannerAd();
+        Assert.True(banner.shown);
+        sdk.HideBannerAd();
+        Assert.False(banner.shown);
+        sdk.ShowBannerAd();
+        sdk.CloseBanner();
+        Assert.False(banner.shown);
+        Assert.Equal(5, log.Of(LogLevel.Info).Count(l => l.StartsWith("banner 'foot'")));
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Image>(), i => i.name.Contains("Banner", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_remaining_entry_points_log_their_line_or_do_nothing()
+    {
+        sdk.TestVideoSuc();
+        sdk.VideoSuc();
+        sdk.ReleaseSdk();
+        sdk.CloseMoreGame();
+        sdk.CloseQuitGame();
+        Assert.Equal([ParloSdk.TEST_VIDEO_LOG, ParloSdk.VIDEO_LOG, ParloSdk.RELEASE_LOG], log.Of(LogLevel.Info).TakeLast(3));
+        Assert.Equal(("watch video suc!!", "Video Suc!!!", "default"), (ParloSdk.TEST_VIDEO_LOG, ParloSdk.VIDEO_LOG, ParloSdk.adTag));
+        Assert.Null(sdk.logInfo);
+        Assert.True(sdk.alive);
+    }
 }
