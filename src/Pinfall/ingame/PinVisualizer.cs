@@ -57,8 +57,7 @@ public sealed class PinVisualizer : Component
 
     public static PinVisualizer Build(Transform parent, Vector2 pos, float size, Vector2 anchor)
     {
-        var root = UIBuild.Rect(parent, "PinVisualizer", pos, new Vector2(size, size * 0.86f), anchor);
-        UIBuild.Panel(root, "Panel_Dark", Vector2.Zero, new Vector2(size, size * 0.86f), name: "Backing");
+        var root = ScoreUI.opaquePanel(parent, "PinVisualizer", pos, new Vector2(size, size * 0.86f), anchor);
         var v = root.gameObject.AddComponent<PinVisualizer>();
         v._clearSprite = UIBuild.Sprite("Ingame_PinDown");
         v._bonusSprite = UIBuild.Sprite("Ingame_PinBonus");

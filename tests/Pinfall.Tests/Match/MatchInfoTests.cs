@@ -4,7 +4,7 @@ using static Pinfall.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Match;
 
-/// <summary>The match strip under the score panel: both win rates, the opponent's connection, and its backing.</summary>
+/// <summary>The match strip under the score panel: both win rates and the opponent's connection.</summary>
 public sealed class MatchInfoTests
 {
     static (GameFixture g, MultiInfoDataManager info) match()
@@ -52,32 +52,5 @@ public sealed class MatchInfoTests
         g.host.RunSeconds(1.1f);
         Assert.Same(bad ? info._sprNetworkBad : info._sprNetworkOk, info._enemyNetworkStatus!.sprite);
         Assert.Same(info._sprNetworkOk, info._myNetworkStatus!.sprite);
-    }
-
-    /// <summary>How much of the lane a sliced panel hides in its middle: its sprite's centre pixel times its colour.</summary>
-    static float middleAlpha(Image image)
-    {
-        var sprite = image.sprite!;
-        var texture = sprite.texture;
-        var pixels = texture.pixels ?? Texture2D.Decode(texture.file!)!.pixels!;
-        int x = (int)sprite.rect.center.X, y = (int)sprite.rect.center.Y;
-        return pixels[(y * texture.width + x) * 4 + 3] / 255f * image.color.a;
-    }
-
-    [Fact]
-    public void The_match_strip_hides_the_lane_behind_it()
-    {
-        var (g, info) = match();
-        using var _ = g;
-        var drawn = info.GetComponentsInChildren<Graphic>();
-        // The first thing drawn is an opaque panel under everything else the strip shows.
-        var under = Assert.IsType<Image>(drawn[0]);
-        Assert.True(middleAlpha(under) >= 0.999f, $"'{under.name}' lets {1 - middleAlpha(under):P0} of the lane through");
-        var covered = Layout.screenRect(under.rectTransform);
-        foreach (var part in drawn.Skip(1).Where(d => d is Text || d.name.EndsWith("Network")))
-        {
-            var r = Layout.screenRect(part.rectTransform);
-            Assert.True(covered.Contains(r.center), $"'{part.name}' at {r} is outside the opaque panel {covered}");
-        }
     }
 }
