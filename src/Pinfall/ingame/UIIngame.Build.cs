@@ -37,6 +37,7 @@ public partial class UIIngame
         ui._stageAlert = StageAlert.Build(root);
         ui._frameNotice = FrameNoticeManager.Build(root);
         ui._pinStateNotice = PinStateNoticeManager.Build(root, ui._stageUI._perfectGage);
+        ui._bonusPinStateNotice = BonusPinStateNoticeManager.Build(root);
         // the open item box dims the tutorial's hints along with the lane
         ui._tutorialPopup = TutorialPopup.Build(root);
         ui._itemBox = ItemBoxManager.Build(root, ui.showBoxSelectWithSound).gameObject;

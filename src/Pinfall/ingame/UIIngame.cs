@@ -34,6 +34,7 @@ public partial class UIIngame : UIScreen
     public ScoreUI? _currentUI;
     public FrameNoticeManager? _frameNotice;
     public PinStateNoticeManager? _pinStateNotice;
+    public BonusPinStateNoticeManager? _bonusPinStateNotice;
     public TurnNoticeManager? _turnNotice;
     public GameObject? _itemBoxButon;
     public GameObject? _ballSelectButton;

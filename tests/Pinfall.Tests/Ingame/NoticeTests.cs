@@ -184,6 +184,30 @@ public sealed class NoticeTests
         Assert.False(n._bg.enabled);
     }
 
+    [Theory]
+    [InlineData(1, 3, "2/3")]
+    [InlineData(2, 3, "3/3")]
+    [InlineData(4, 3, "5/3<color=#F8504C>+2</color>")]   // balls a continue added are counted in red
+    public void The_bonus_tally_shows_the_pins_their_gold_and_the_ball_count_and_moves_on_after_two_seconds(int frame, int defaultFrame, string balls)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, bonusStage = true, pinGroups = 2, stageScore1 = 1000 });
+        g.Bowl("7", "5");
+        Assert.True(g.RunUntilScriptDone());
+        var tally = g.ingame!._bonusPinStateNotice!;
+        Assert.False(tally._panel.activeSelf);
+        int before = g.game.currentFrame;
+        tally.setBonusPinstate(frame, defaultFrame);
+        Assert.True(tally._panel.activeSelf);
+        Assert.Equal("12", tally._txtPinCount.text);
+        Assert.Equal((12 * GameManager.Instance.bonusRewardChip).ToString(), tally._txtRewardChip.text);
+        Assert.Equal(balls, tally._txtBallCount.text);
+        g.host.RunSeconds(BonusPinStateNoticeManager.SHOW_TIME - 0.1f);
+        Assert.True(tally._panel.activeSelf);
+        g.host.RunSeconds(0.2f);
+        Assert.False(tally._panel.activeSelf);
+        Assert.Equal(before + 1, g.game.currentFrame);   // the next bonus ball
+    }
+
     [Fact]
     public void An_offline_turn_notice_waits_for_a_tap_and_then_opens_the_frame_banner()
     {
