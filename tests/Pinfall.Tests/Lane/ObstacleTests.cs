@@ -146,4 +146,34 @@ public class ObstacleTests
             Assert.Equal(40f, scene.velocity.Z, 1);
         }
     }
+
+    [Fact]
+    public void the_grid_display_shows_a_block_at_each_set_cell()
+    {
+        using var host = new HeadlessHost();
+        Templates.Register("Test/Block", () => new GameObject("Block"));
+        var map = new GameObject("Grid").AddComponent<GameMap>();
+        map.blockTemplate = "Test/Block";
+        host.Step();
+        var block = Assert.Single(Enumerable.Range(0, map.transform.childCount).Select(map.transform.GetChild));
+        Assert.Equal(new Vector3(5f, 7f, 0f), block.localPosition);
+        Assert.Equal(1, map.gameMap[5, 7]);
+    }
+
+    [Fact]
+    public void the_test_pusher_blasts_its_body_once_per_press_of_the_first_button()
+    {
+        using var scene = new Lane.ThrowScene();
+        var pin = scene.pins._pins[0];
+        pin.gameObject.AddComponent<AddExport_Force>();
+        scene.host.RunFrames(5);
+        Assert.True(pin.body.velocity.Length() < 0.5f);
+        scene.host.Pointer(new Vector2(10f, 10f), true);
+        scene.host.Step();
+        scene.step();
+        float lift = pin.body.velocity.Y;
+        Assert.True(lift > 1f, $"vy {lift}");
+        scene.step();   // held: no second blast
+        Assert.True(pin.body.velocity.Y < lift);
+    }
 }
