@@ -8,7 +8,7 @@ namespace Pinfall;
 /// thresholds and rewards to the global state and its frame count to the running game, and frame by
 /// frame places the obstacles of the frame's layout under its own object.
 /// </summary>
-public class MapTools : Component
+public partial class MapTools : Component
 {
     public int _level;
     /// <summary>When set, every load uses the bonus paths and fields, whatever it is asked.</summary>

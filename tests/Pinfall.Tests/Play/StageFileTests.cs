@@ -378,4 +378,120 @@ public sealed class StageFileTests : IDisposable
     }
 
     static IEnumerable<GameObject> children(Transform t) => Enumerable.Range(0, t.childCount).Select(i => t.GetChild(i).gameObject);
+
+    // ---- the stage maker's tools ----
+
+    void place(ObstacleData o) => map.createObstacle(o.type, o.action, o.position, o.rotation, o.scale, o.target, o.actionTime, o.stopTime);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_laid_out_by_hand_is_written_and_loads_back_as_it_was(bool bonus)
+    {
+        withObstacles();
+        (map._level, map._selectFrame, map._isBonusStage) = (12, 2, bonus);
+        (map._bgType, map._laneType, map._frameCount) = (BGType.BG_4, LaneType.Lane_5, 4);
+        int[] score = [90, 110, 130, 200], reward = [10, 20, 30, 60];
+        score.CopyTo(map._score, 0);
+        reward.CopyTo(map._reward, 0);
+        map._rewardChip = 7;
+        RewardType[] kinds = [RewardType.RES_DIAMOND, RewardType.ITEM_SIZE_UP, RewardType.VIP_SALE, RewardType.VIP_BONUS];
+        kinds.CopyTo(map._rewardType, 0);
+        place(sliding);
+        place(spinning);
+        map.generateMapfile();
+        Assert.True(File.Exists(Path.Combine(resources, bonus ? "BMap" : "Map", "12.bytes")));
+
+        map.clearAllObstacles();
+        (map._bgType, map._laneType, map._frameCount, map._rewardChip) = (BGType.BG_1, LaneType.Lane_1, 3, 0);
+        Array.Clear(map._score);
+        map.loadMapFile();
+        Assert.Equal((BGType.BG_4, LaneType.Lane_5, 4), (map.getBGType(), map.getLaneType(), map._frameCount));
+        Assert.Equal(score, map._score);
+        Assert.Equal(reward, map._reward);
+        Assert.Equal(bonus ? 7 : 0, map._rewardChip);
+        if (bonus) Assert.Equal(kinds, map._rewardType);
+        var placed = map.GetComponentsInChildren<Obstacle>();
+        // The turn goes through the body's rotation and back: equal to float rounding.
+        Assert.Equal([sliding, spinning], placed.Select((o, i) => readBack(o) with { rotation = i == 0 ? sliding.rotation : spinning.rotation }));
+        Assert.Equal([12.5f, 33.3f], placed.Select(o => MathF.Round(o.obstacleRotation.Y, 3)));
+        Assert.Empty(log.Of(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_default_obstacle_stands_where_its_template_does_with_the_templates_turn_and_size()
+    {
+        withObstacles()._createObstacleType = Obstacle.ObstacleType.SPIN_2;
+        var made = map.createDefaultObstacle()!;
+        Assert.Equal(Obstacle.ObstacleType.SPIN_2, made._type);
+        Assert.Same(map.transform, made.transform.parent);
+        Assert.Equal(made.transform.eulerAngles, made.obstacleRotation);
+        Assert.Equal(made.transform.lossyScale, made.obstacleScale);
+    }
+
+    [Fact]
+    public void The_stage_sheet_writes_one_stage_file_a_line_and_skips_a_line_that_does_not_read()
+    {
+        string sheet = "no,name,x,y,stage,frames,bg,lane,s1,r1,s2,r2,s3,r3,sp,rp\n" +
+                       "1,a,,,21,5,bg_3,Lane_2,120,100,150,200,180,300,300,500\n" +
+                       "2,b,,,22,three,BG_1,Lane_1,1,1,2,2,3,3,4,4\n" +
+                       "\n" +
+                       "3,c,,,23,6,BG_5,LANE_4,90,10,100,20,110,30,150,40\n";
+        Assert.Equal(2, map.convertStageSheet(sheet));
+        var stage = StageFile.parseStage(StageFile.loadText("Map/21", out _)!, false, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((BGType.BG_3, LaneType.Lane_2, 5), (stage.bg, stage.lane, stage.frameCount));
+        Assert.Equal([120, 150, 180, 300], stage.score);
+        Assert.Equal([100, 200, 300, 500], stage.reward);
+        Assert.True(StageFile.exists(23, false));
+        Assert.False(StageFile.exists(22, false));
+        Assert.Single(log.Of(LogLevel.Error), l => l.Contains("line 3"));
+    }
+
+    [Fact]
+    public void The_obstacle_sheet_writes_each_frame_with_its_records_and_a_frame_without_any_writes_nothing()
+    {
+        string none = string.Concat(Enumerable.Repeat(",", 16));
+        string sheet = "stage,frame,records...\n" +
+                       "3,2,PILLAR_1,none,1.5,0,30,0,45,0,1,2,1,0,0,5,1.25,0.5" + none + ",spin_1,ROTATE,0,0,20,0,0,0,1,1,1,0,0,0,2,0\n" +
+                       "3,3" + none + "\n";
+        Assert.Equal(1, map.convertObstacleSheet(sheet));
+        var problems = new List<string>();
+        var frame = StageFile.parseFrame(StageFile.loadText("Frame/3_1", out _)!, problems);
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+        Assert.Equal(
+        [
+            new ObstacleData(Obstacle.ObstacleType.PILLAR_1, Obstacle.ObstacleActionType.NONE, new(1.5f, 0f, 30f), new(0f, 45f, 0f), new(1f, 2f, 1f),
+                new(1.5f, 0f, 30f + 5f + 60f), 1.25f, 0.5f),
+            new ObstacleData(Obstacle.ObstacleType.SPIN_1, Obstacle.ObstacleActionType.ROTATE, new(0f, 0f, 20f), Vector3.Zero, Vector3.One,
+                new(0f, 0f, 80f), 2f, 0f),
+        ], frame);
+        Assert.Null(StageFile.loadText("Frame/3_2", out _));
+        Assert.Empty(log.Of(LogLevel.Error));   // an empty record is no fault of the sheet
+    }
+
+    [Theory]
+    [InlineData(10, 1, "PILLAR_2")]    // preset 10 is template 5
+    [InlineData(99, 0, "JUMP_2")]      // an unknown preset takes template 0
+    public void A_preset_obstacle_record_takes_its_template_and_its_place_from_the_position_sheet(int preset, int position, string type)
+    {
+        withObstacles();
+        var lines = Enumerable.Range(0, 30).Select(i => i == preset + 2 ? "0,0,2.5,40,-1,70" : "x,y,z,w").ToList();
+        Directory.CreateDirectory(resources);
+        File.WriteAllText(Path.Combine(resources, "position.txt"), string.Join("\n", lines));
+        var record = Assert.Single(StageFile.parseFrame(map.getObstacleData(preset, position)!, new List<string>()));
+        Assert.Equal(type, record.type.ToString());
+        // Preset 99 has no line of its own: its place reads 0.
+        var at = preset == 10 ? new Vector3(2.5f, 0f, 40f) : Vector3.Zero;
+        Assert.Equal(at, record.position);
+        Assert.Equal(60f + at.Z, record.target.Z, 3);
+    }
+
+    [Fact]
+    public void A_preset_whose_template_the_game_lacks_gives_no_record_and_says_so()
+    {
+        withObstacles();
+        Assert.Null(map.getObstacleData(12, 0));   // template 18: the game has 17
+        Assert.Single(log.Of(LogLevel.Error), l => l.Contains("preset obstacle 12"));
+    }
 }
