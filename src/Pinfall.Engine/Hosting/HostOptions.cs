@@ -13,6 +13,8 @@ public sealed record HostOptions
     public string? scene { get; init; }
     public int windowWidth { get; init; } = 540;
     public int windowHeight { get; init; } = 960;
+    /// <summary>Whether --size named the window's size; the game's own size shrinks to fit the monitor.</summary>
+    public bool sizeGiven { get; init; }
     /// <summary>Draw physics shapes over the scene.</summary>
     public bool debugDraw { get; init; }
 
@@ -56,7 +58,7 @@ public sealed record HostOptions
                     var parts = Next()?.Split('x');
                     if (parts is not [var w, var h] || !int.TryParse(w, out int ww) || !int.TryParse(h, out int hh) || ww < 90 || hh < 160)
                         return (null, "--size needs WIDTHxHEIGHT, at least 90x160");
-                    o = o with { windowWidth = ww, windowHeight = hh };
+                    o = o with { windowWidth = ww, windowHeight = hh, sizeGiven = true };
                     break;
                 default: return (null, $"unknown argument '{a}'");
             }

@@ -43,9 +43,13 @@ internal static class WindowHost
         }
         debugDraw = options.debugDraw;
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(uncapped ? RL.ConfigFlags.ResizableWindow : RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.VSyncHint);
+        // Hidden until it has its size: the monitor is known only once the window library is up, and a size larger
+        // than the display can take would end the run with an X error.
+        var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HiddenWindow;
+        RL.Raylib.SetConfigFlags(uncapped ? flags : flags | RL.ConfigFlags.VSyncHint);
         var view = new GameView();
-        view.Fit(options.windowWidth, options.windowHeight);
+        var (openWidth, openHeight) = (Math.Min(options.windowWidth, FirstWidth), Math.Min(options.windowHeight, FirstHeight));
+        view.Fit(openWidth, openHeight);
         // The run's start and its first scene (with the sound device, and its interface's fonts rasterised) go
         // on another thread while this one opens the window: none of it touches GL, which stays on this thread,
         // and the thread is joined before the first frame.
@@ -54,8 +58,28 @@ internal static class WindowHost
             begin();
             return new Runtime(paths, headless: false) { screenWidth = view.width, screenHeight = view.height };
         }, boot, options.scene ?? firstScene);
-        RL.Raylib.InitWindow(options.windowWidth, options.windowHeight, GameHost.AppName);
+        RL.Raylib.InitWindow(openWidth, openHeight, GameHost.AppName);
+        Show(options);
         return Play(options, first, view);
+    }
+
+    // The size the window is made at before the monitor is known: the game's own, or less.
+    const int FirstWidth = 540, FirstHeight = 960;
+
+    /// <summary>Sizes the window for its monitor, centres it there and shows it.</summary>
+    static void Show(HostOptions options)
+    {
+        int monitor = RL.Raylib.GetCurrentMonitor();
+        int mw = RL.Raylib.GetMonitorWidth(monitor), mh = RL.Raylib.GetMonitorHeight(monitor);
+        var (w, h, note) = WindowSize.Fit(options.windowWidth, options.windowHeight, options.sizeGiven, mw, mh);
+        if (note is not null) Console.Error.WriteLine(note);
+        if (w != RL.Raylib.GetScreenWidth() || h != RL.Raylib.GetScreenHeight()) RL.Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var at = RL.Raylib.GetMonitorPosition(monitor);
+            RL.Raylib.SetWindowPosition((int)at.X + Math.Max(0, (mw - w) / 2), (int)at.Y + Math.Max(0, (mh - h) / 2));
+        }
+        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
     }
 
     /// <summary>

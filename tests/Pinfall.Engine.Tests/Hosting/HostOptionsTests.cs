@@ -22,6 +22,8 @@ public sealed class HostOptionsTests
         var (o, error) = HostOptions.Parse(["--data-dir", "d", "--scene", "S", "--frames", "3", "--size", "90x160"]);
         Assert.Null(error);
         Assert.Equal(("d", "S", 3, 90, 160, false), (o!.dataDir, o.scene, o.frames, o.windowWidth, o.windowHeight, o.headless));
+        Assert.True(o.sizeGiven);
+        Assert.False(HostOptions.Parse([]).options!.sizeGiven);
     }
 
     [Theory]
