@@ -76,11 +76,11 @@ public sealed class SettingPopup : UIScreen
         click();
     }
 
-    // The desktop has no notices, store page, community page or reward service: these only click.
-    public void setPush() => click();
-    public void showReview() => click();
-    public void showFacebook() => click();
-    public void getReward() => click();
+    // The desktop has no notices, store page, community page or reward service: these say so.
+    public void setPush() => clickNotInEdition();
+    public void showReview() => clickNotInEdition();
+    public void showFacebook() => clickNotInEdition();
+    public void getReward() => clickNotInEdition();
 
     public void showGdprPopup() => UIManager.Instance.showPopup(Def.POPUP_GDPR, 0, true);
 }

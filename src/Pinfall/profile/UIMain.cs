@@ -161,25 +161,36 @@ public sealed class UIMain : UIScreen
         return true;
     }
 
+    /// <summary>More games once its list is in; with no content host to bring one, the button says it is not there.</summary>
     public void showMoregames()
     {
+        bool ready = MoreManager.Instance.isMoreViewOk();
+        if (!ready && PublisherSettings.Current.contentHost.Length == 0)
+        {
+            clickNotInEdition();
+            return;
+        }
         click();
-        if (MoreManager.Instance.isMoreViewOk()) changeScene(Def.SCENE_MORE);
+        if (ready) changeScene(Def.SCENE_MORE);
     }
 
-    // The desktop has no game service, store page or social network: these buttons only click.
-    public void showAchievements() => click();
-    public void showLeaderboards() => click();
-    public void showShare() => click();
-    public void showFacebook() => click();
-    public void showYoutube() => click();
-    public void showReview() => click();
+    // The desktop has no game service, store page or social network: these buttons say so.
+    public void showAchievements() => clickNotInEdition();
+    public void showLeaderboards() => clickNotInEdition();
+    public void showShare() => clickNotInEdition();
+    public void showFacebook() => clickNotInEdition();
+    public void showYoutube() => clickNotInEdition();
+    public void showReview() => clickNotInEdition();
 
     public void purchaseSpecial1() { }
     public void purchaseSpecial2() { }
     public void purchaseSpecial3() { }
 
-    public void showRewardAd() => ParloPlayVedioAddDiamond();
+    public void showRewardAd()
+    {
+        click();
+        ParloPlayVedioAddDiamond();
+    }
 
     /// <summary>Diamonds only for a video watched to the end.</summary>
     public void ParloPlayVedioAddDiamond() => ParloSdk.Instance.PlayVideo(AddDiamond);

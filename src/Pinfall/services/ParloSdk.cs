@@ -157,6 +157,9 @@ public partial class ParloSdk : Component
 
     // ---- toast and links ----
 
+    /// <summary>What a button of a service the desktop has not (a game service, a social network, notices) says.</summary>
+    public const string NOT_IN_EDITION = "Not available in this edition";
+
     /// <summary>A short message at the foot of the screen.</summary>
     public static void showToast(string msg)
     {

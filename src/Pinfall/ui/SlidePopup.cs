@@ -151,20 +151,20 @@ public sealed class SlidePopup : UIScreen
         if (PlayerInfo.Instance.clearLevel >= Def.MULTI_UNLOCK_STAGE) UIManager.Instance.showPopup(Def.POPUP_BETTING, 0, false);
     }
 
-    // The desktop has no game service: these only click.
-    public void showAchievement() => click();
-    public void showLeaderboards() => click();
-    public void signIn() => click();
+    // The desktop has no game service: these say so.
+    public void showAchievement() => clickNotInEdition();
+    public void showLeaderboards() => clickNotInEdition();
+    public void signIn() => clickNotInEdition();
 
     public void showInvite()
     {
-        click();
+        clickNotInEdition();
         GameManager.Instance.bettingPrice = 0;
     }
 
     public void showInvitation()
     {
-        click();
+        clickNotInEdition();
         GameManager.Instance.bettingPrice = 0;
     }
 

@@ -218,6 +218,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_video_button_plays_the_button_sound_as_it_opens_the_video()
+    {
+        var audio = new Profile.RecordingAudio();
+        f.host.audio = audio;
+        Menu();
+        audio.played.Clear();
+        f.Click(MenusFixture.Find<Button>("RewardVideo"));
+        Assert.Equal([$"shot {SoundClips.BUTTON} 1"], audio.played);
+        Assert.True(Assert.IsType<VideoBreak>(ParloSdk.Instance.videoService).isShowing);
+    }
+
+    [Fact]
     public void After_a_watched_video_the_video_button_counts_down_the_cool_down_and_pays_nothing_while_it_runs()
     {
         Menu();
