@@ -67,11 +67,14 @@ public sealed partial class GameoverPopup : UIScreen
         _ => !manager.isBonusStage && (Game.Instance?.getTotalScore(Def.PLAYER_1) ?? 0) >= manager.stageScore1,
     };
 
-    /// <summary>The first prompt from the third game-over, the second (after one dismissal) from the tenth.</summary>
+    /// <summary>
+    /// The first prompt from the third game-over, the second (after one dismissal) from the tenth; never without a
+    /// rating page to send the player to.
+    /// </summary>
     public static bool isReviewDue()
     {
         var p = PlayerInfo.Instance;
-        return isWellEnded() &&
+        return PublisherSettings.Current.gamePage.Length > 0 && isWellEnded() &&
                ((p.reviewVisibleCount >= 2 && p.reviewGamePlayCount >= 3) || (p.reviewVisibleCount >= 1 && p.reviewGamePlayCount >= 10));
     }
 

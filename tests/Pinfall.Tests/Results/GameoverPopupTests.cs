@@ -5,8 +5,13 @@ using static Pinfall.GameManager.GameModeType;
 namespace Pinfall.Tests.Results;
 
 /// <summary>The game-over popup's ways on (retry, next, menu), its video offer and its review prompt.</summary>
-public sealed class GameoverPopupTests
+public sealed class GameoverPopupTests : IDisposable
 {
+    /// <summary>The review prompt asks only where there is a rating page; set after the start, which reads the settings.</summary>
+    static void withRatingPage() => PublisherSettings.Current = PublisherSettings.None with { gamePage = "https://example.org/game" };
+
+    public void Dispose() => PublisherSettings.Current = PublisherSettings.None;
+
     static readonly string[] Cleared = ["3 4", "3 4", "3 4", "3 4", "3 4"];
 
     static ResultRun Ended(GameSetup setup, params string[] frames)
@@ -190,6 +195,7 @@ public sealed class GameoverPopupTests
             _ => new GameSetup { stageScore1 = 35 },
         };
         using var run = ResultRun.Start(setup);
+        withRatingPage();
         var p = PlayerInfo.Instance;
         p.reviewVisibleCount = left;
         p.reviewGamePlayCount = before;
@@ -228,9 +234,22 @@ public sealed class GameoverPopupTests
     }
 
     [Fact]
+    public void Without_a_rating_page_the_review_prompt_does_not_come_when_due_and_the_games_still_count()
+    {
+        using var run = ResultRun.Start(new GameSetup { stageScore1 = 35 });
+        Assert.Equal("", PublisherSettings.Current.gamePage);
+        PlayerInfo.Instance.reviewGamePlayCount = 2;
+        run.Play(Cleared);
+        Assert.False(run.popup._reviewPopup!.activeSelf);
+        Assert.Equal(3, run.fileInt("review_game_play_count"));
+        Assert.Equal(2, run.fileInt("review_visible_count"));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_review_prompt_first_and_rating_stops_the_prompts_for_good()
     {
         using var run = ResultRun.Start(new GameSetup { stageScore1 = 35 });
+        withRatingPage();
         PlayerInfo.Instance.reviewGamePlayCount = 2;
         run.Play(Cleared);
         var popup = run.popup;
