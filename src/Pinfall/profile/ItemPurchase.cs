@@ -49,10 +49,11 @@ public sealed class ItemPurchase : Component
             return;
         }
         var game = Game.Instance;
-        // An item that would change nothing for this ball is not sold: the diamonds stay.
+        // An item that would change nothing for this ball is not sold: the diamonds stay, and the player is told why.
         if (game is null || !wouldWork(game))
         {
             Log.Info($"item {_purchaseItemType} not bought: it would do nothing for this ball");
+            ParloSdk.showToast(refusal(_purchaseItemType));
             close();
             return;
         }
@@ -68,6 +69,12 @@ public sealed class ItemPurchase : Component
         if (_purchaseItemType != Def.ITEM_TYPE.BONUS_PIN || !game.isBonusScorePinAble) game.disableItemButton((int)_purchaseItemType);
         close();
     }
+
+    public const string ALREADY_ON = "This item is already on for this ball";
+    public const string NO_BONUS_PIN = "No bonus pin can be placed for this ball";
+
+    /// <summary>Why an item is not sold for this ball.</summary>
+    public static string refusal(Def.ITEM_TYPE item) => item == Def.ITEM_TYPE.BONUS_PIN ? NO_BONUS_PIN : ALREADY_ON;
 
     bool wouldWork(Game game) => _purchaseItemType switch
     {

@@ -9,6 +9,7 @@ public sealed class ItemPurchaseTests : IDisposable
 {
     readonly GameFixture g = GameFixture.Start();
     readonly ItemPurchase panel;
+    readonly LogLines lines = new();
 
     public ItemPurchaseTests()
     {
@@ -16,7 +17,11 @@ public sealed class ItemPurchaseTests : IDisposable
         panel = ItemPurchase.Build(UIBuild.Canvas().transform);
     }
 
-    public void Dispose() => g.Dispose();
+    public void Dispose()
+    {
+        lines.Dispose();
+        g.Dispose();
+    }
 
     ItemPurchase open(Def.ITEM_TYPE item, int price, int diamonds)
     {
@@ -87,6 +92,7 @@ public sealed class ItemPurchaseTests : IDisposable
         Assert.Equal(4, savedDiamonds());
         Assert.Empty(g.screen.disabledItems);
         Assert.False(panel.gameObject.activeSelf);
+        Assert.Contains(ItemPurchase.refusal(item), lines.Of(LogLevel.Info));   // the toast says why
     }
 
     [Fact]
@@ -99,6 +105,7 @@ public sealed class ItemPurchaseTests : IDisposable
         Assert.Equal(4, PlayerInfo.Instance.Diamond);
         Assert.Equal(4, savedDiamonds());
         Assert.Empty(g.screen.disabledItems);
+        Assert.Contains(ItemPurchase.NO_BONUS_PIN, lines.Of(LogLevel.Info));
     }
 
     [Fact]
