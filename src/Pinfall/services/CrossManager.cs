@@ -176,7 +176,7 @@ public sealed class CrossManager : Component, IPluginReceiver
     {
         if (www.error is { } e)
         {
-            Log.Error("[Error] " + e);
+            Log.Error($"cross-promotion request {nID} failed: {e}");
             return;   // an error page is no document
         }
         if (nID == 0) setCrossJson(www.text, reading);
