@@ -48,7 +48,7 @@ internal static class WindowHost
         var flags = RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.HiddenWindow;
         RL.Raylib.SetConfigFlags(uncapped ? flags : flags | RL.ConfigFlags.VSyncHint);
         var view = new GameView();
-        var (openWidth, openHeight) = (Math.Min(options.windowWidth, FirstWidth), Math.Min(options.windowHeight, FirstHeight));
+        var (openWidth, openHeight) = (Math.Min(options.windowWidth, FirstSide), Math.Min(options.windowHeight, FirstSide));
         view.Fit(openWidth, openHeight);
         // The run's start and its first scene (with the sound device, and its interface's fonts rasterised) go
         // on another thread while this one opens the window: none of it touches GL, which stays on this thread,
@@ -63,8 +63,9 @@ internal static class WindowHost
         return Play(options, first, view);
     }
 
-    // The size the window is made at before the monitor is known: the game's own, or less.
-    const int FirstWidth = 540, FirstHeight = 960;
+    // The window is made at the size asked, as long as the display can take it, before the monitor is known; it changes
+    // only when that size does not fit the monitor, so a size that fits draws its first frame at that size.
+    const int FirstSide = 4096;
 
     /// <summary>Sizes the window for its monitor, centres it there and shows it.</summary>
     static void Show(HostOptions options)

@@ -16,6 +16,9 @@ public sealed class PinStateNoticeManager : Component
     const float FLIGHT_TIME = 0.5f;
     /// <summary>Chains from ten up show two digits; longer ones stop at 99.</summary>
     const int MAX_CHAIN = 99;
+    /// <summary>The chain's count and word side by side take at most this much of the screen's 720, and sit this far under the pins.</summary>
+    const float CHAIN_WIDTH = 680f, CHAIN_Y = -128f;
+    const float CHAIN_GAP = 6f;
 
     public Image _bg = null!;
     public Image _noticeText = null!;
@@ -75,6 +78,8 @@ public sealed class PinStateNoticeManager : Component
             _strikeNum0x.sprite = _strikeCountSprite[chain % 10];
             _strikeNum0x.SetNativeSize();
             _noticeTextStrike.enabled = true;
+            _noticeTextStrike.SetNativeSize();
+            layoutChain(chain >= 10 ? [_strikeNumx0, _strikeNum0x, _noticeTextStrike] : [_strikeNum0x, _noticeTextStrike]);
             return;
         }
         var sprite = (Game.SPLIT_TYPE)result switch
@@ -108,6 +113,21 @@ public sealed class PinStateNoticeManager : Component
         if (result == (int)Game.SPLIT_TYPE.MISS) SoundManager.PlaySound(_soundMiss, 1f);
         _noticeText.enabled = sprite is not null;
         if (sprite is not null) _noticeText.sprite = sprite;
+    }
+
+    /// <summary>The count then the word, centred as one row, shrunk together when the row would be wider than the screen.</summary>
+    static void layoutChain(Image[] row)
+    {
+        float total = row.Sum(i => i.rectTransform.sizeDelta.X) + CHAIN_GAP * (row.Length - 1);
+        float scale = MathF.Min(1f, CHAIN_WIDTH / total);
+        float x = -total * scale / 2f;
+        foreach (var piece in row)
+        {
+            var size = piece.rectTransform.sizeDelta * scale;
+            piece.rectTransform.sizeDelta = size;
+            piece.rectTransform.anchoredPosition = new Vector2(x + size.X / 2f, CHAIN_Y);
+            x += size.X + CHAIN_GAP * scale;
+        }
     }
 
     IEnumerator closeLater(bool isStrike)
@@ -159,9 +179,10 @@ public sealed class PinStateNoticeManager : Component
         m._bg.preserveAspect = false;
         m._pinCount = UIBuild.Image(root, "Ingame_Pins_0", Vector2.Zero, name: "PinCount");
         m._noticeText = UIBuild.Image(root, "Word_Strike", new Vector2(0, -128), name: "NoticeText");
-        m._strikeNumx0 = UIBuild.Image(root, "Digit_1", new Vector2(-250, -128), name: "StrikeNumX0");
-        m._strikeNum0x = UIBuild.Image(root, "Digit_0", new Vector2(-170, -128), name: "StrikeNum0X");
-        m._noticeTextStrike = UIBuild.Image(root, "Word_Strikes", new Vector2(90, -128), name: "NoticeTextStrike");
+        // the chain's count and word are laid out as one row each time they show
+        m._strikeNumx0 = UIBuild.Image(root, "Digit_1", new Vector2(0, CHAIN_Y), name: "StrikeNumX0");
+        m._strikeNum0x = UIBuild.Image(root, "Digit_0", new Vector2(0, CHAIN_Y), name: "StrikeNum0X");
+        m._noticeTextStrike = UIBuild.Image(root, "Word_Strikes", new Vector2(0, CHAIN_Y), name: "NoticeTextStrike");
         for (int i = 0; i < 12; i++) m._pinCountSprite[i] = UIBuild.Sprite("Ingame_Pins_" + i);
         for (int i = 0; i < 10; i++) m._strikeCountSprite[i] = UIBuild.Sprite("Digit_" + i);
         Sprite? w(string name) => UIBuild.Sprite("Word_" + name);

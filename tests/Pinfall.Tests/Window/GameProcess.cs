@@ -4,7 +4,7 @@ namespace Pinfall.Tests.Window;
 
 /// <summary>
 /// Runs the game executable as a child process (Raylib must own a main thread), under xvfb-run
-/// when there is no display, with no sound device: the game's silent fallback. ALSA's null device would work
+/// when there is no display (on a screen tall enough for the tallest window asked: the window fits its screen), with no sound device: the game's silent fallback. ALSA's null device would work
 /// too, but raylib's mixing thread never blocks on it and spins a core for as long as the window is open.
 /// </summary>
 public static class GameProcess
@@ -52,7 +52,7 @@ public static class GameProcess
         if (OperatingSystem.IsLinux() && !HasDisplay)
         {
             psi.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1400x24", "dotnet" }) psi.ArgumentList.Add(a);
         }
         else
         {
