@@ -171,6 +171,24 @@ public sealed class NoticeTests
     }
 
     [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(99)]
+    public void A_run_of_strikes_shows_its_count_beside_its_word_and_both_inside_the_screen(int chain)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true });
+        var n = g.ingame!._pinStateNotice!;
+        n.setPinState((int)Game.SPLIT_TYPE.OTHER_STRIKE, null, ball(10), 0, chain);
+        var row = new[] { n._strikeNumx0, n._strikeNum0x, n._noticeTextStrike }.Where(i => i.enabled).Select(i => Layout.screenRect(i.rectTransform)).ToArray();
+        Assert.Equal(chain >= 10 ? 3 : 2, row.Length);
+        for (int i = 1; i < row.Length; i++)
+            Assert.True(row[i - 1].xMax <= row[i].xMin, $"piece {i - 1} ({row[i - 1]}) runs into piece {i} ({row[i]})");
+        Assert.InRange(row[0].xMin, 0f, g.host.runtime.screenWidth);
+        Assert.InRange(row[^1].xMax, 0f, g.host.runtime.screenWidth);
+    }
+
+    [Theory]
     [InlineData(Game.SPLIT_TYPE.NONE)]
     [InlineData(Game.SPLIT_TYPE.ERROR)]
     public void A_ball_with_no_name_shows_its_pins_without_a_backing(Game.SPLIT_TYPE result)
