@@ -35,6 +35,14 @@ static class Menus
         dst.Layer(Sdf.RoundRect(x, y, x + size, y + size, 0), p => src.ColorAt((p - new Vector2(x, y)) * (src.w / size)));
 
     /// <summary>A line of text in the bold face, centred on cx with its baseline at y; answers its shape.</summary>
+    /// <summary>How wide <see cref="Word"/> lays a text out, from the first letter's start to the last one's advance.</summary>
+    static float WordWidth(string text, float size, float spacing = 0f)
+    {
+        float scale = size / font.unitsPerEm, pen = 0;
+        foreach (char ch in text) pen += font.Outline(ch == ' ' ? 'n' : ch).advance * scale + spacing;
+        return pen - spacing;
+    }
+
     static Func<Vector2, float> Word(string text, float size, float cx, float baseline, float spacing = 0f)
     {
         float scale = size / font.unitsPerEm;
@@ -183,7 +191,10 @@ static class Menus
         var tag = Sdf.RoundRect(4, 4, W - 4, H - 8, 26);
         p.Layer(Sdf.Move(tag, 0, 4), Rgba.Black.WithAlpha(0.3f), soft: 3);
         p.Layer(tag, Sdf.VGrad(Rgba.Hex("ff6b5a"), Rgba.Hex("d8283a"), 4, H - 8));
-        var words = Word("CLEAR STAGE 1 TO UNLOCK", 30, W / 2f, 41);
+        const string text = "CLEAR STAGE 1 TO UNLOCK";
+        // the words keep clear of the tag's round ends
+        float size = MathF.Min(30, 30 * (W - 2 * 36) / WordWidth(text, 30));
+        var words = Word(text, size, W / 2f, 30 + size * 0.37f);
         p.Layer(Sdf.Move(words, 0, 2), Rgba.Hex("7a0f1f").WithAlpha(0.6f));
         p.Layer(words, Rgba.White);
         return p;

@@ -69,6 +69,12 @@ static class Program
         d.Layer(Sdf.Subtract(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.RoundRect(4, 4, 92, 92, 22)), Rgba.White.WithAlpha(0.18f));
         Sliced("Panel_Dark", d, 32, 32, 32, 32);
 
+        // the same dark panel, solid, for a panel over a busy screen (the side menu over the main menu)
+        var solid = new Pic(96, 96);
+        solid.Layer(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.VGrad(Rgba.Hex("22325f"), Rgba.Hex("141e3d"), 2, 94));
+        solid.Layer(Sdf.Subtract(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.RoundRect(4, 4, 92, 92, 22)), Rgba.White.WithAlpha(0.18f));
+        Sliced("Panel_Solid", solid, 32, 32, 32, 32);
+
         // an inset well inside panels (lists, score boxes)
         var w = new Pic(64, 64);
         w.Layer(Sdf.RoundRect(2, 2, 62, 62, 16), Rgba.Hex("c9d6ee"));

@@ -37,17 +37,24 @@ public static class MenuKit
         return b;
     }
 
-    /// <summary>A wide button with an icon on its left and a big label.</summary>
+    /// <summary>
+    /// A wide button with an icon on its left and a big label centred in the room right of the icon, a gap away from it
+    /// and from the button's end; a label too long for that room shrinks into it.
+    /// </summary>
     public static Button WideButton(Transform parent, string sprite, string icon, string label, Vector2 pos, Vector2 size, Action onClick,
         float fontSize = 52, Vector2? anchor = null, string? name = null)
     {
         var b = UIBuild.Button(parent, sprite, null, pos, size, onClick, anchor: anchor, name: name ?? label);
-        UIBuild.Image(b.transform, icon, new Vector2(size.Y * 0.62f, 4), new Vector2(size.Y * 0.72f, size.Y * 0.72f), Anchors.Left, name: "Icon")
+        float edge = size.Y * 0.2f, iconSize = size.Y * 0.72f, gap = size.Y * 0.12f;
+        UIBuild.Image(b.transform, icon, new Vector2(edge, 4), new Vector2(iconSize, iconSize), Anchors.Left, name: "Icon")
             .raycastTarget = false;
-        var t = UIBuild.Text(b.transform, label, new Vector2(size.Y * 0.55f, 4), new Vector2(size.X - size.Y * 1.2f, size.Y), fontSize, bold: true, name: "Label");
+        float left = edge + iconSize + gap;
+        var t = UIBuild.Text(b.transform, "", new Vector2(left, 4), new Vector2(size.X - left - edge, size.Y), fontSize, bold: true,
+            anchor: Anchors.Left, name: "Label");
         t.shadowColor = new Color(0, 0, 0, 0.35f);
         t.shadowOffset = new Vector2(0, -4);
         t.wrap = false;
+        t.setFitted(label, fontSize);
         return b;
     }
 

@@ -40,7 +40,7 @@ public sealed class SlidePopup : UIScreen
         var dim = UIBuild.Blocker(rt, 0.45f);
         dim.gameObject.AddComponent<Button>().onClick.AddListener(popup.closePopup);
 
-        var panel = UIBuild.Panel(rt, "Panel_Dark", Vector2.Zero, new Vector2(PANEL_WIDTH, 0), Anchors.Right, name: "SidePanel").rectTransform;
+        var panel = UIBuild.Panel(rt, "Panel_Solid", Vector2.Zero, new Vector2(PANEL_WIDTH, 0), Anchors.Right, name: "SidePanel").rectTransform;
         panel.anchorMin = new Vector2(1, 0);
         panel.anchorMax = new Vector2(1, 1);
         panel.pivot = new Vector2(1, 0.5f);
