@@ -19,34 +19,35 @@ public sealed class SettingPopup : UIScreen
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
         var (popup, panel, body) = PopupFrame.Build<SettingPopup>(Def.POPUP_SETTING, XmlLocalization.GetValue(203));
-        panel.sizeDelta = new Vector2(640, 780);
+        panel.sizeDelta = new Vector2(640, 860);
         popup._spriteSoundOn = UIBuild.Sprite("Icon_SoundOn");
         popup._spriteSoundOff = UIBuild.Sprite("Icon_SoundOff");
         popup._spritePushOn = popup._spritePushOff = UIBuild.Sprite("Icon_Bell");
 
-        var sound = MenuKit.IconButton(panel, "ButtonRound_Orange", "Icon_SoundOn", new Vector2(-150, 150), 150, popup.setSound,
+        var sound = MenuKit.IconButton(panel, "ButtonRound_Orange", "Icon_SoundOn", new Vector2(-150, 170), 150, popup.setSound,
             XmlLocalization.GetValue(204), name: "Sound");
         popup._soundImage = sound.transform.Find("Icon")!.gameObject.GetComponent<Image>();
-        var push = MenuKit.IconButton(panel, "ButtonRound_Blue", "Icon_Bell", new Vector2(150, 150), 150, popup.setPush,
+        var push = MenuKit.IconButton(panel, "ButtonRound_Blue", "Icon_Bell", new Vector2(150, 170), 150, popup.setPush,
             XmlLocalization.GetValue(205), name: "Push");
         popup._pushImage = push.transform.Find("Icon")!.gameObject.GetComponent<Image>();
 
-        MenuKit.IconButton(panel, "ButtonRound_Green", "Icon_Star", new Vector2(-190, -50), 116, popup.showReview,
+        MenuKit.IconButton(panel, "ButtonRound_Green", "Icon_Star", new Vector2(-190, -30), 116, popup.showReview,
             XmlLocalization.GetValue(206), name: "Review");
-        MenuKit.IconButton(panel, "ButtonRound_Purple", "Icon_Like", new Vector2(0, -50), 116, popup.showFacebook,
+        MenuKit.IconButton(panel, "ButtonRound_Purple", "Icon_Like", new Vector2(0, -30), 116, popup.showFacebook,
             XmlLocalization.GetValue(207), name: "Community");
-        MenuKit.IconButton(panel, "ButtonRound_Red", "Icon_Gift", new Vector2(190, -50), 116, popup.getReward,
+        MenuKit.IconButton(panel, "ButtonRound_Red", "Icon_Gift", new Vector2(190, -30), 116, popup.getReward,
             XmlLocalization.GetValue(208), name: "Reward");
 
-        var gdpr = UIBuild.Button(panel, "Button_Gray", XmlLocalization.GetValue(209), new Vector2(0, -133), new Vector2(300, 60),
+        // the consent button, the identifier and the version each on a line of their own between the captions and OK
+        var gdpr = UIBuild.Button(panel, "Button_Gray", XmlLocalization.GetValue(209), new Vector2(0, -160), new Vector2(300, 60),
             popup.showGdprPopup, 34, name: "Consent");
         popup._btnGdpr = gdpr.gameObject;
 
-        body.rectTransform.anchoredPosition = new Vector2(0, -182);
+        body.rectTransform.anchoredPosition = new Vector2(0, -215);
         body.rectTransform.sizeDelta = new Vector2(560, 50);
         body.fontSize = 30;
         popup._uuid = body;
-        popup._txtVersion = UIBuild.Text(panel, string.Format(XmlLocalization.GetValue(210), VERSION), new Vector2(0, -207), new Vector2(560, 36), 24,
+        popup._txtVersion = UIBuild.Text(panel, string.Format(XmlLocalization.GetValue(210), VERSION), new Vector2(0, -250), new Vector2(560, 36), 24,
             new Color(0.4f, 0.47f, 0.62f), name: "Version");
         PopupFrame.Buttons(panel, ("Button_Blue", XmlLocalization.GetValue(202), popup.close));
         return popup.gameObject;
