@@ -10,6 +10,8 @@ public static class StageScene
     public const int ROW_COUNT = 5;
     public const float ROW_HEIGHT = 360f;
     const float TOP = 150f, BOTTOM = 170f;
+    /// <summary>Room above the last row: its last button reaches over the row's top edge, and the map ends with it whole.</summary>
+    const float TOP_ROOM = 40f;
 
     // The path through one row, left to right across the map, climbing a step per stage; the next row comes back.
     static readonly Vector2[] ButtonPositions =
@@ -42,14 +44,14 @@ public static class StageScene
         view.offsetMin = new Vector2(0, BOTTOM);
         view.offsetMax = new Vector2(0, -TOP);
         view.gameObject.AddComponent<RectMask>();
-        var content = UIBuild.Rect(view, "Content", Vector2.Zero, new Vector2(0, ROW_OBJECTS * ROW_HEIGHT), Anchors.Bottom);
-        FullWidth(content, ROW_OBJECTS * ROW_HEIGHT);
+        var content = UIBuild.Rect(view, "Content", Vector2.Zero, new Vector2(0, ROW_OBJECTS * ROW_HEIGHT + TOP_ROOM), Anchors.Bottom);
+        FullWidth(content, ROW_OBJECTS * ROW_HEIGHT + TOP_ROOM);
         content.gameObject.AddComponent<Image>().color = Color.clear;     // takes the drags between the buttons
         var scroll = content.gameObject.AddComponent<ScrollController>();
         scroll._isReverse = true;
         scroll._viewPort = view;
-        // the scenery repeats every row and lies under all of them, so a button reaching over its row's edge stays whole
-        for (int j = 0; j < ROW_OBJECTS; j++)
+        // the scenery repeats every row and lies under all of them and the room above, so a button reaching over its row's edge stays whole
+        for (int j = 0; j <= ROW_OBJECTS; j++)
         {
             var tile = UIBuild.Image(content, "Map_Row", new Vector2(0, j * ROW_HEIGHT), new Vector2(0, ROW_HEIGHT), Anchors.Bottom, name: "Scenery");
             FullWidth(tile.rectTransform, ROW_HEIGHT);

@@ -100,6 +100,9 @@ public sealed class StageMapTests : IDisposable
         var last = Stage(map, 1000);
         Assert.True(last.gameObject.activeInHierarchy);
         Assert.True(map._viewPort.ContainsScreenPoint(((RectTransform)last.transform).worldCenter));
+        var button = Layout.screenRect((RectTransform)last.transform);
+        var window = Layout.screenRect(map._viewPort);
+        Assert.True(button.yMax <= window.yMax && button.yMin >= window.yMin, $"stage 1000 {button} is cut by the map's window {window}");
         Assert.Equal(Def.MAX_STAGE, Buttons(map).Max(b => b._number));
     }
 
