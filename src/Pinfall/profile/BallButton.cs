@@ -13,6 +13,7 @@ public sealed class BallButton : Component
     public GameObject? _btnBuy;
     public GameObject? _btnOwned;
     public Text? _txtPrice;
+    public const float PRICE_SIZE = 34f;
     public Text? _txtOwned;
     public int _price;
     public int _ballIndex;
@@ -67,7 +68,7 @@ public sealed class BallButton : Component
         {
             if (_txtOwned is not null) _txtOwned.text = XmlLocalization.GetValue(shown ? 29 : 23);
         }
-        else if (_txtPrice is not null) _txtPrice.text = UtilsBowl.getCommaNum(_price);
+        else _txtPrice?.setFitted(UtilsBowl.getCommaNum(_price), PRICE_SIZE);
     }
 
     public void purchaseBall()

@@ -171,7 +171,8 @@ public static class ShopRows
             b._soundButton = SoundClips.Load(SoundClips.BUTTON);
             var buy = UIBuild.Button(r, "Button_Orange", null, new Vector2(-18, 0), new Vector2(190, 90), b.purchaseBall, anchor: Anchors.Right, name: "BuyButton");
             UIBuild.Image(buy.transform, "Icon_Gold", new Vector2(-58, 3), new Vector2(56, 56));
-            b._txtPrice = UIBuild.Text(buy.transform, "", new Vector2(24, 3), new Vector2(120, 70), 34, bold: true, name: "Price");
+            // the price keeps clear of its coin and of the button's end; a long one shrinks into that room
+            b._txtPrice = UIBuild.Text(buy.transform, "", new Vector2(29, 3), new Vector2(102, 70), BallButton.PRICE_SIZE, bold: true, name: "Price");
             b._txtPrice.shadowColor = new Color(0, 0, 0, 0.35f);
             b._txtPrice.wrap = false;
             b._btnBuy = buy.gameObject;
