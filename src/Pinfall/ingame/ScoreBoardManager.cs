@@ -21,7 +21,7 @@ public sealed class ScoreBoardManager : Component
     public Text? _totalScoreLabel;
     public int _createdFrameCount;
     public readonly List<FrameScoreBox> _frameBoxList = new();
-    /// <summary>When set, a reset narrows the board to its boxes (up to this width), so a short game's strip sits centred.</summary>
+    /// <summary>When set, the board shows whole boxes only, narrowed to them (up to this width), so a short game's strip sits centred.</summary>
     public float _fitWidth;
 
     // A list from a peer or a save can name a frame this board has no box for; say so once, not every ball.
@@ -48,10 +48,9 @@ public sealed class ScoreBoardManager : Component
             _positionX += boxWidth(i);
         }
         _createdFrameCount = frames;
-        if (_fitWidth > 0f && !_isReverse)
-            ((RectTransform)transform).sizeDelta = new Vector2(MathF.Min(_fitWidth, _positionX), FrameScoreBox.HEIGHT);
         _content.sizeDelta = new Vector2(_positionX, 0f);
-        if (_isReverse)
+        if (fitted) showWhole(0);
+        else if (_isReverse)
         {
             _content.anchoredPosition = new Vector2(W - _positionX, 0f);
             float sum = 0f;
@@ -73,7 +72,35 @@ public sealed class ScoreBoardManager : Component
         _createdFrameCount++;
         _positionX += BIG_BOX_SIZE;
         _content.sizeDelta = new Vector2(_positionX, 0f);
-        if (_positionX > W) _content.anchoredPosition = new Vector2(-(_positionX - W), _content.anchoredPosition.Y);
+        if (fitted) showWhole(_createdFrameCount - 1);
+        else if (_positionX > W) _content.anchoredPosition = new Vector2(-(_positionX - W), _content.anchoredPosition.Y);
+    }
+
+    bool fitted => _fitWidth > 0f && !_isReverse;
+
+    /// <summary>Where box <paramref name="i"/> starts on the strip.</summary>
+    static float edge(int i)
+    {
+        float x = 0f;
+        for (int j = 0; j < i; j++) x += boxWidth(j);
+        return x;
+    }
+
+    /// <summary>
+    /// A fitted board shows whole boxes only: from the first box that lets box <paramref name="last"/> in, as many as
+    /// fit its width, the board narrowed (or widened again) to them.
+    /// </summary>
+    void showWhole(int last)
+    {
+        int count = _createdFrameCount;
+        if (count <= 0) return;
+        last = Math.Clamp(last, 0, count - 1);
+        int first = 0;
+        while (first < last && edge(last + 1) - edge(first) > _fitWidth) first++;
+        int end = first + 1;
+        while (end < count && edge(end + 1) - edge(first) <= _fitWidth) end++;
+        ((RectTransform)transform).sizeDelta = new Vector2(edge(end) - edge(first), FrameScoreBox.HEIGHT);
+        _content.anchoredPosition = new Vector2(-edge(first), 0f);
     }
 
     void place(string template, float x, int number)
@@ -96,6 +123,11 @@ public sealed class ScoreBoardManager : Component
     public void setVisibleFrame(int frame)
     {
         int n = Math.Min(frame + 2, Game.Instance?.currentMaxFrame ?? frame + 2);
+        if (fitted)
+        {
+            showWhole(n - 1);
+            return;
+        }
         float x = W;
         for (int i = 0; i < n; i++) x -= boxWidth(i);
         x = MathF.Min(x, 0f);

@@ -119,17 +119,51 @@ public sealed class ScoreBoardTests
         Assert.NotNull(b._frameBoxList[4]._score3);
     }
 
-    [Fact]
-    public void A_continue_adds_a_wide_box_and_scrolls_it_into_view()
+    /// <summary>The boxes the board's window shows, each whole; fails on a box the window cuts.</summary>
+    static int[] shownWhole(ScoreBoardManager b)
     {
-        using var g = GameFixture.Start(new GameSetup { realScreen = true, frameCount = 5 });
+        float w = ((RectTransform)b.transform).rect.width, at = b._content.anchoredPosition.X;
+        var shown = new List<int>();
+        for (int i = 0; i < b._frameBoxList.Count; i++)
+        {
+            var box = (RectTransform)b._frameBoxList[i].transform;
+            float from = at + box.anchoredPosition.X, to = from + box.rect.width;
+            if (to <= 0.01f || from >= w - 0.01f) continue;
+            Assert.True(from >= -0.01f && to <= w + 0.01f, $"frame {i + 1} is cut by the board's window ({from}..{to} in 0..{w})");
+            shown.Add(i + 1);
+        }
+        return shown.ToArray();
+    }
+
+    [Theory]
+    // frames of the stage, continues, the frames shown after them
+    [InlineData(3, 1, new[] { 1, 2, 3, 4 })]       // room to spare: the board widens again and keeps frame 1
+    [InlineData(3, 2, new[] { 2, 3, 4, 5 })]       // two small and three wide boxes are a hair too wide
+    [InlineData(4, 1, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(5, 1, new[] { 2, 3, 4, 5, 6 })]    // no room for six: frame 1 goes whole, not half
+    [InlineData(5, 2, new[] { 4, 5, 6, 7 })]
+    public void A_continue_adds_a_wide_box_and_shows_it_with_whole_boxes_only(int frames, int continues, int[] shown)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, frameCount = frames });
         var b = board(g);
-        for (int i = 0; i < 2; i++) b.addFrameBox();
-        Assert.Equal(7, b._frameBoxList.Count);
-        Assert.Equal(["6", "7"], b._frameBoxList.Skip(5).Select(x => x._frame!.text));
-        Assert.NotNull(b._frameBoxList[6]._score3);
-        float w = ((RectTransform)b.transform).rect.width;
-        Assert.Equal(-(b._positionX - w), b._content.anchoredPosition.X, 3);
+        for (int i = 0; i < continues; i++) b.addFrameBox();
+        Assert.Equal(frames + continues, b._frameBoxList.Count);
+        Assert.Equal(frames + continues, int.Parse(b._frameBoxList[^1]._frame!.text));
+        Assert.NotNull(b._frameBoxList[^1]._score3);
+        Assert.Equal(shown, shownWhole(b));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(4, new[] { 2, 3, 4, 5, 6 })]
+    [InlineData(8, new[] { 6, 7, 8, 9, 10 })]
+    [InlineData(9, new[] { 6, 7, 8, 9, 10 })]
+    public void A_long_game_scrolls_its_board_by_whole_boxes_keeping_the_next_frame_in_view(int frame, int[] shown)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true, frameCount = 10 });
+        var b = board(g);
+        b.setVisibleFrame(frame);
+        Assert.Equal(shown, shownWhole(b));
     }
 
     [Fact]
