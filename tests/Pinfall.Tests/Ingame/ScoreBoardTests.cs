@@ -153,33 +153,18 @@ public sealed class ScoreBoardTests
         Assert.Equal(shown, shownWhole(b));
     }
 
-    [Theory]
-    [InlineData(0, new[] { 1, 2, 3, 4, 5 })]
-    [InlineData(4, new[] { 2, 3, 4, 5, 6 })]
-    [InlineData(8, new[] { 6, 7, 8, 9, 10 })]
-    [InlineData(9, new[] { 6, 7, 8, 9, 10 })]
-    public void A_long_game_scrolls_its_board_by_whole_boxes_keeping_the_next_frame_in_view(int frame, int[] shown)
-    {
-        using var g = GameFixture.Start(new GameSetup { realScreen = true, frameCount = 10 });
-        var b = board(g);
-        b.setVisibleFrame(frame);
-        Assert.Equal(shown, shownWhole(b));
-    }
-
     [Fact]
     public void The_strip_scrolls_to_keep_the_frame_being_played_and_the_next_in_view()
     {
         using var g = GameFixture.Start(new GameSetup { realScreen = true, frameCount = 10 });
         var b = board(g);
-        float w = ((RectTransform)b.transform).rect.width;
-        Assert.True(w < b._positionX, "the board shows every frame at once");
+        Assert.True(((RectTransform)b.transform).rect.width < b._positionX, "the board shows every frame at once");
+        // the first frame shown while each frame is played: five whole boxes, from the first that lets the next frame in
+        int[] first = [1, 1, 1, 1, 2, 3, 4, 5, 6, 6];
         for (int frame = 0; frame < 10; frame++)
         {
             b.setVisibleFrame(frame);
-            // The boxes up to and including the one after the frame played end at the window's right edge.
-            int shown = Math.Min(frame + 2, 10);
-            float through = shown * ScoreBoardManager.SMALL_BOX_SIZE + (shown == 10 ? ScoreBoardManager.BIG_BOX_SIZE - ScoreBoardManager.SMALL_BOX_SIZE : 0f);
-            Assert.Equal(MathF.Min(w - through, 0f), b._content.anchoredPosition.X, 3);
+            Assert.Equal(Enumerable.Range(first[frame], 5), shownWhole(b));
         }
     }
 
