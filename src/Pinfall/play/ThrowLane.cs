@@ -174,6 +174,9 @@ public static class ThrowLane
         var pitMaterial = new Material(new Color(0.06f, 0.06f, 0.08f));
         solid("Pit", Mesh.Cube, pitMaterial, new Vector3(0f, -3.25f, DECK_END + 4f), new Vector3(10f, 0.5f, 8f), Layer.Ground);
         solid("Cushion", Mesh.Cube, pitMaterial, new Vector3(0f, 1f, DECK_END + 7.5f), new Vector3(10f, 10f, 0.5f), Layer.Default);
+        // The pit's front, from its floor up to the deck: a ball or pin rolling back off the cushion would
+        // otherwise pass under the deck's end and fall out of the hall.
+        solid("PitFront", Mesh.Cube, pitMaterial, new Vector3(0f, -2.25f, DECK_END - 0.5f), new Vector3(10f, 2.5f, 1f), Layer.Default);
         foreach (int side in new[] { -1, 1 })
         {
             solid(side < 0 ? "PitWallL" : "PitWallR", Mesh.Cube, curbMaterial, new Vector3(side * 4.8f, 0f, DECK_END + 4f),

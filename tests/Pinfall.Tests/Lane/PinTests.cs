@@ -196,6 +196,26 @@ public class PinTests
         Assert.True(pin._checkStartTime > 0f);
     }
 
+    // A ball in the pit after its throw, bounced back off the cushion toward the deck, anywhere across the pit.
+    [Theory]
+    [InlineData(-4.2f)]
+    [InlineData(-2.6f)]
+    [InlineData(0f)]
+    [InlineData(2.6f)]
+    [InlineData(4.2f)]
+    public void a_ball_rolling_back_in_the_pit_stays_in_the_hall(float x)
+    {
+        using var scene = new ThrowScene();
+        var ball = scene.ball;
+        ball.stopBall();
+        ball.body.isKinematic = false;
+        ball.transform.position = new Vector3(x, -2.5f, ThrowLane.DECK_END + 3f);
+        ball.body.velocity = new Vector3(0f, 0f, -8f);
+        for (int i = 0; i < 300; i++) scene.step();
+        var p = ball.transform.position;
+        Assert.True(p.Y > -3.5f && p.Z > ThrowLane.DECK_END, $"ball at {p}");
+    }
+
     [Fact]
     public void a_pin_below_the_lane_is_down_and_comes_to_rest()
     {
