@@ -80,6 +80,18 @@ public sealed class MoreGamesListTests : IDisposable
         Assert.False(more.isMoreViewOk());
     }
 
+    [Fact]
+    public void An_icon_larger_than_a_4096_square_is_deleted_at_the_check_and_the_list_never_ready()
+    {
+        PublisherContent.ServeMoreList(server, 12);
+        server.Serve("/more/icon5.png", PublisherContent.Png(4097, 4096));
+        more.NativeMoreSet(Record());
+        RunUntilDownloaded(1 + MoreManager.ETC_COUNT + 12);
+        Assert.Equal(12, more.m_nDownloadIconCnt);
+        Assert.False(File.Exists(ImageLoader.cachedPath($"{server.root}/more/icon5.png")));   // the next fetch brings it again
+        Assert.False(more.m_bDownloadDone);
+    }
+
     public static TheoryData<string> BadLists()
     {
         var games = Enumerable.Range(0, 12).Select(i => PublisherContent.MoreGame($"http://127.0.0.1:9/icon{i}", $"com.maker.game{i}"));
