@@ -51,6 +51,21 @@ public static class MainScene
         diamond.raycastTarget = false;
         VideoOffer.Add(reward, amount, diamond.gameObject);
         screen._btnReward = reward;
+        SoundToggle(menu, screen._soundButton);
+    }
+
+    /// <summary>The sound on/off button, facing the video offer across the top of the menu.</summary>
+    static void SoundToggle(RectTransform menu, AudioClip? click)
+    {
+        MusicButtonEvent? toggle = null;
+        var b = MenuKit.IconButton(menu, "ButtonRound_Green", "Icon_SoundOn", new Vector2(24, -128), 92, () => toggle!.setSound(),
+            anchor: Anchors.TopLeft, name: "Sound");
+        toggle = b.gameObject.AddComponent<MusicButtonEvent>();
+        toggle._soundButton = click;
+        toggle._soundImage = b.GetComponentsInChildren<Image>().First(i => i.name == "Icon");
+        toggle._spriteSoundOn = UIBuild.Sprite("Icon_SoundOn");
+        toggle._spriteSoundOff = UIBuild.Sprite("Icon_SoundOff");
+        toggle.refreshSoundBtn();
     }
 
     static void Title(RectTransform menu, UIMain screen)

@@ -265,6 +265,21 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(promotionOn, ui.popupStack.Any(p => p.name == Def.POPUP_CROSS));
     }
 
+    [Fact]
+    public void The_menus_sound_button_turns_sound_off_and_on_and_shows_which()
+    {
+        Menu();
+        var button = MenusFixture.Find<MusicButtonEvent>("Sound");
+        Assert.True(player.IsSound);
+        Assert.Equal("Icon_SoundOn", button._soundImage!.sprite!.name);
+        f.Click(MenusFixture.Find<Button>("Sound"));
+        Assert.False(player.IsSound);
+        Assert.Equal("Icon_SoundOff", button._soundImage.sprite!.name);
+        f.Click(MenusFixture.Find<Button>("Sound"));
+        Assert.True(player.IsSound);
+        Assert.Same(button._spriteSoundOn, button._soundImage.sprite);
+    }
+
     [Theory]
     [InlineData(1234567, "1,234,567")]
     [InlineData(999, "999")]
