@@ -22,20 +22,26 @@ public static class MoreGamesTemplate
         var quit = root.AddComponent<QuitGameNormal>();
         root.AddComponent<RateMoreGame>();
         quit.quitgameObj = quitDialog(root.transform, quit);
+        // One dimmer behind the three pages of the list, up while any of them is.
+        var mask = root.AddComponent<PanelMask>();
+        mask.mask = UIBuild.Blocker(root.transform).gameObject;
+        mask.mask.name = "Mask";
         games.moreGameObj = moreGamesPanel(root.transform, games);
         games.quitGameObj = quitPage(root.transform, games);
         games.popAdObj = promotionPage(root.transform);
+        (mask.popad, mask.moreGame, mask.quitGame) = (games.popAdObj, games.moreGameObj, games.quitGameObj);
         // Hidden from the start: a panel shown for its first frame would take that frame's clicks.
         quit.quitgameObj.SetActive(false);
+        mask.mask.SetActive(false);
         games.HideAllObjs();
         return root;
     }
 
-    /// <summary>A full-screen layer with a dimmer and a titled panel.</summary>
-    static (GameObject layer, RectTransform panel) frame(Transform parent, string name, int title, Vector2 size)
+    /// <summary>A full-screen layer with a titled panel, dimmed behind by its own dimmer or, for the list's pages, the shared mask.</summary>
+    static (GameObject layer, RectTransform panel) frame(Transform parent, string name, int title, Vector2 size, bool ownDimmer = false)
     {
         var layer = UIBuild.Fill(parent, name);
-        UIBuild.Blocker(layer);
+        if (ownDimmer) UIBuild.Blocker(layer);
         var panel = UIBuild.Panel(layer, "Panel", Vector2.Zero, size, name: "Panel").rectTransform;
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(520, 96), Anchors.Top, name: "Ribbon");
         var t = UIBuild.Text(panel, "", new Vector2(0, 34), new Vector2(480, 96), 46, bold: true, anchor: Anchors.Top, name: "Title");
@@ -50,7 +56,7 @@ public static class MoreGamesTemplate
 
     static GameObject quitDialog(Transform parent, QuitGameNormal quit)
     {
-        var (layer, panel) = frame(parent, "QuitDialog", 360, new Vector2(620, 520));
+        var (layer, panel) = frame(parent, "QuitDialog", 360, new Vector2(620, 520), ownDimmer: true);
         localized(panel, 26, new Vector2(0, 50), new Vector2(540, 200), 40);
         PopupFrame.Buttons(panel, ("Button_Blue", "Rate", quit.RateApp), ("Button_Purple", "More", quit.MoreGame), ("Button_Red", "Quit", quit.QuitGame));
         closeButton(panel, quit.UnShowUI);

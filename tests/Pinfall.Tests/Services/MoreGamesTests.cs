@@ -110,6 +110,26 @@ public sealed class MoreGamesTests : IDisposable
     }
 
     [Fact]
+    public void One_mask_dims_the_screen_while_any_page_of_the_list_is_up()
+    {
+        var games = Games(ThreeGames);
+        var mask = games.GetComponent<PanelMask>()!.mask!;
+        Assert.False(mask.activeSelf);
+        games.ShowLocalAd();
+        host.Step();
+        Assert.True(mask.activeSelf);
+        games.moreGameObj!.SetActive(true);
+        games.ClosePopAd();
+        host.Step();
+        Assert.True(mask.activeSelf);   // the grid is still up
+        games.HideAllObjs();
+        host.Step();
+        Assert.False(mask.activeSelf);
+        // Drawn behind the pages it dims.
+        Assert.True(mask.transform.GetSiblingIndex() < games.popAdObj!.transform.GetSiblingIndex());
+    }
+
+    [Fact]
     public void The_list_the_game_ships_is_empty_so_its_panels_show_nothing()
     {
         var made = Templates.Instantiate(ParloSdk.MORE_GAMES_TEMPLATE)!;
