@@ -150,8 +150,13 @@ public partial class UIIngame : UIScreen
         if (isEnable) _stageAlert.setStageAlert();
     }
 
-    /// <summary>Camera-skip button on and pause off during the intro flight, and the other way round after it.</summary>
-    public virtual void showCamSkipButton(bool isShow)
+    /// <summary>Camera-skip button on and pause off during the intro flight.</summary>
+    public void showCamSkipButton() => setCamSkipButton(true);
+
+    /// <summary>Camera-skip button off and pause on again once the flight is over or skipped.</summary>
+    public void hideCamSkipButton() => setCamSkipButton(false);
+
+    void setCamSkipButton(bool isShow)
     {
         _btnCamSkip?.SetActive(isShow);
         _btnPause?.SetActive(!isShow);
@@ -210,7 +215,7 @@ public partial class UIIngame : UIScreen
 
     public void skipCamMove()
     {
-        showCamSkipButton(false);
+        hideCamSkipButton();
         game?.skipCamMove();
     }
 

@@ -37,7 +37,7 @@ public class CameraMove : Component
         cam.localEulerAngles = _bezierPoint[0].localEulerAngles;
         yield return new WaitForSeconds(1f);
         if (game?.currentPlayer == Def.PLAYER_MULTI) _time = TOTAL_TIME;
-        else ui?.showCamSkipButton(true);
+        else ui?.showCamSkipButton();
         if (mode is GameManager.GameModeType.STAGE or GameManager.GameModeType.PIN_100) ui?.setStageAlert(false);
         var positions = new Vector3[_bezierPoint.Length];
         var angles = new Vector3[_bezierPoint.Length];
@@ -56,7 +56,7 @@ public class CameraMove : Component
             if (_time >= TOTAL_TIME)
             {
                 handOn(game, ui, mode);
-                ui?.showCamSkipButton(false);
+                ui?.hideCamSkipButton();
                 yield break;
             }
             yield return WaitForEndOfFrame.Instance;

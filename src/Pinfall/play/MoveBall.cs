@@ -552,17 +552,29 @@ public class MoveBall : Component
     /// <summary>The computer's throw: the route smoothed into curve segments, after the run-up.</summary>
     public virtual void startAi(List<Vector3> route)
     {
-        _isAI = true;
-        _time = 0f;
+        setFollowRoute();
         setBezierPoints(route);
         StartCoroutine(moveBeforeAiStart());
+    }
+
+    /// <summary>Marks the ball as a replayed throw, its clock at 0, without a route or a run-up.</summary>
+    public void setReplay()
+    {
+        _isReplay = true;
+        _time = 0f;
+    }
+
+    /// <summary>Marks the ball as following the computer's route, its clock at 0, without a route or a run-up.</summary>
+    public void setFollowRoute()
+    {
+        _isAI = true;
+        _time = 0f;
     }
 
     /// <summary>A received throw: the run-up, then the samples in turn.</summary>
     public virtual void replay(List<Vector3> route)
     {
-        _isReplay = true;
-        _time = 0f;
+        setReplay();
         _list.Clear();
         _list.AddRange(route);
         StartCoroutine(moveBeforeAiStart());

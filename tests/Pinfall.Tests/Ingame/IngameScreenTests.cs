@@ -110,7 +110,7 @@ public sealed class IngameScreenTests
     {
         using var g = GameFixture.Start(new GameSetup { realScreen = true });
         var ui = g.ingame!;
-        ui.showCamSkipButton(true);
+        ui.showCamSkipButton();
         Assert.True(ui._btnCamSkip!.activeSelf);
         Assert.False(ui._btnPause!.activeSelf);
         ui.skipCamMove();

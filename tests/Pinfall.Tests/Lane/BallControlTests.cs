@@ -238,6 +238,21 @@ public class BallControlTests
     }
 
     [Fact]
+    public void marking_a_ball_replayed_or_routed_starts_its_clock_afresh_and_a_reset_clears_both()
+    {
+        using var scene = new ThrowScene();
+        var ball = scene.ball;
+        ball._time = 3f;
+        ball.setReplay();
+        Assert.Equal((true, false, 0f), (ball._isReplay, ball._isAI, ball._time));
+        ball._time = 2f;
+        ball.setFollowRoute();
+        Assert.Equal((true, true, 0f), (ball._isReplay, ball._isAI, ball._time));
+        ball.reset(false);
+        Assert.Equal((false, false), (ball._isReplay, ball._isAI));
+    }
+
+    [Fact]
     public void a_ball_knocked_backwards_stops_and_ends_in_the_same_step()
     {
         using var scene = new ThrowScene();
