@@ -187,6 +187,14 @@ public sealed partial class PlayerInfo
         if (_isCloud && GameManager.Instance.isCloudSaveAble) _isCloud = false;
     }
 
+    /// <summary>Hands a cloud copy over now, allowing cloud copies from here on; nothing in the game asks for it.</summary>
+    public void saveCloudForce()
+    {
+        _isCloud = true;
+        GameManager.Instance.isCloudSaveAble = true;
+        saveCloud();
+    }
+
     /// <summary>Raises the save version and returns the whole profile as compact JSON, keys always in the same order.</summary>
     public string getJsonSaveData()
     {

@@ -267,4 +267,17 @@ public sealed class ProfileInGameTests
         p.Diamond = 5;
         Assert.False(p.isCloudPending);
     }
+
+    [Fact]
+    public void AForcedCloudCopyIsHandedOverAtOnceAndAllowsTheNextOnes()
+    {
+        using var host = new HeadlessHost();
+        var p = PlayerInfo.Instance;
+        Assert.False(GameManager.Instance.isCloudSaveAble);
+        p.saveCloudForce();
+        Assert.False(p.isCloudPending);
+        Assert.True(GameManager.Instance.isCloudSaveAble);
+        p.Diamond = 6;
+        Assert.False(p.isCloudPending);
+    }
 }
