@@ -87,10 +87,9 @@ public static class GameHost
         using var rt = new Runtime(paths, headless: true);
         if (!Start(rt, boot, options.scene ?? firstScene)) return 2;
         int frames = options.frames ?? int.MaxValue;
-        var keys = new HashSet<KeyCode>();
         for (int i = 0; i < frames && !rt.quitRequested; i++)
         {
-            rt.Input.Feed(default, [], keys, HeadlessHost.FrameTime);
+            rt.Input.Feed(default, HeadlessHost.FrameTime);
             rt.Frame(HeadlessHost.FrameTime);
         }
         rt.NotifyQuit();

@@ -5,14 +5,13 @@ namespace Pinfall.Engine;
 /// <summary>
 /// Runs the game loop with no window and no sound on a stepped clock: every frame advances exactly
 /// <see cref="FrameTime"/> of real and scaled time, as fast as the machine allows. Tests drive it
-/// frame by frame, feeding the mouse and keys.
+/// frame by frame, feeding the mouse and keys. A press and release set between two steps are a click or a key tap
+/// shorter than a frame, as a quick finger gives the window.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    readonly HashSet<KeyCode> keys = new();
-    readonly bool[] mouseButtons = new bool[3];
     Vector2 mouse;
 
     public Runtime runtime { get; }
@@ -47,7 +46,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs one frame with the input set so far.</summary>
     public void Step()
     {
-        runtime.Input.Feed(mouse, mouseButtons, keys, FrameTime);
+        runtime.Input.Feed(mouse, FrameTime);
         runtime.Frame(FrameTime);
     }
 
@@ -75,14 +74,10 @@ public sealed class HeadlessHost : IDisposable
     public void Pointer(Vector2 position, bool pressed)
     {
         mouse = position;
-        mouseButtons[0] = pressed;
+        runtime.Input.SetButton(0, pressed);
     }
 
-    public void Key(KeyCode key, bool held)
-    {
-        if (held) keys.Add(key);
-        else keys.Remove(key);
-    }
+    public void Key(KeyCode key, bool held) => runtime.Input.SetKey(key, held);
 
     /// <summary>Presses and releases a key over two frames.</summary>
     public void TapKey(KeyCode key)

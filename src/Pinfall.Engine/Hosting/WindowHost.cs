@@ -12,15 +12,6 @@ internal static class WindowHost
 {
     const float Aspect = 9f / 16f;
 
-    static readonly (RL.KeyboardKey rl, KeyCode key)[] keyMap =
-    [
-        (RL.KeyboardKey.Escape, KeyCode.Escape), (RL.KeyboardKey.Space, KeyCode.Space), (RL.KeyboardKey.Enter, KeyCode.Return),
-        (RL.KeyboardKey.Left, KeyCode.Left), (RL.KeyboardKey.Right, KeyCode.Right), (RL.KeyboardKey.Up, KeyCode.Up),
-        (RL.KeyboardKey.Down, KeyCode.Down), (RL.KeyboardKey.A, KeyCode.A), (RL.KeyboardKey.D, KeyCode.D),
-        (RL.KeyboardKey.W, KeyCode.W), (RL.KeyboardKey.S, KeyCode.S), (RL.KeyboardKey.P, KeyCode.P),
-        (RL.KeyboardKey.F1, KeyCode.F1), (RL.KeyboardKey.F2, KeyCode.F2), (RL.KeyboardKey.F3, KeyCode.F3),
-    ];
-
     /// <summary>For the frame benchmark: no frame cap and no vertical sync.</summary>
     internal static bool uncapped;
     /// <summary>For the frame benchmark: called after every frame shown.</summary>
@@ -93,6 +84,7 @@ internal static class WindowHost
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);   // Escape is the game's back key
         RL.Raylib.SetTargetFPS(uncapped ? 0 : 60);
         var renderer = new SceneRenderer();
+        using var input = new WindowInput();
         int exit = 0;
         try
         {
@@ -101,8 +93,6 @@ internal static class WindowHost
             rt.draw = () => Draw(rt, renderer, view);
             if (!started) return 2;
 
-            var keys = new HashSet<KeyCode>();
-            bool[] buttons = new bool[3];
             int frame = 0;
             bool paused = false;
             while (!rt.quitRequested)
@@ -115,15 +105,10 @@ internal static class WindowHost
                     rt.Pause(paused);
                 }
                 if (view.Fit()) { rt.screenWidth = view.width; rt.screenHeight = view.height; }
-                keys.Clear();
-                foreach (var (rl, key) in keyMap)
-                    if (RL.Raylib.IsKeyDown(rl)) keys.Add(key);
-                if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3)) debugDraw = !debugDraw;
-                buttons[0] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
-                buttons[1] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right);
-                buttons[2] = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle);
+                input.Read(rt.Input);
                 float dt = RL.Raylib.GetFrameTime();
-                rt.Input.Feed(view.ToGame(RL.Raylib.GetMousePosition()), buttons, keys, dt, RL.Raylib.GetMouseWheelMove());
+                rt.Input.Feed(view.ToGame(RL.Raylib.GetMousePosition()), dt, RL.Raylib.GetMouseWheelMove());
+                if (rt.Input.GetKeyDown(KeyCode.F3)) debugDraw = !debugDraw;
                 bool shotNow = options.screenshot is not null && options.frames is { } n && frame + 1 >= n;
                 view.pendingShot = shotNow ? options.screenshot : null;
                 rt.Frame(frame == 0 ? 1f / 60f : dt);

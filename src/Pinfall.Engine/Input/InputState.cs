@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Pinfall.Engine;
 
 /// <summary>
-/// The input of the current frame. A host feeds raw mouse, keys and size once per frame through
-/// <see cref="Feed"/>; the first touch, key edges and the tilt are derived here, the same for both hosts.
+/// The input of the current frame. A host reports every press and release of the mouse buttons and keys as it
+/// happened (<see cref="SetButton"/>, <see cref="SetKey"/>) and feeds the mouse and the frame's time once per frame
+/// (<see cref="Feed"/>); the first touch, key edges and the tilt are derived here, the same for both hosts.
 /// </summary>
 public sealed class InputState
 {
@@ -22,27 +23,65 @@ public sealed class InputState
     Vector2 lastMouse;
     bool touching;
 
+    /// <summary>A press or release not yet shown to the game; <see cref="button"/> is -1 for a key.</summary>
+    readonly record struct Change(KeyCode key, int button, bool pressed);
+
+    readonly List<Change> pending = new();
+    // Where each key and button stands once every pending change is shown.
+    readonly HashSet<KeyCode> keysAhead = new();
+    readonly bool[] buttonsAhead = new bool[3];
+
     public Vector2 mousePosition { get; private set; }
     public Touch? touch { get; private set; }
     public Vector3 acceleration { get; private set; }
     public float scrollDelta { get; private set; }
 
-    /// <summary>Takes this frame's raw state. Mouse position is in game-view pixels, origin bottom left.</summary>
-    public void Feed(Vector2 mouse, ReadOnlySpan<bool> mouseButtons, IReadOnlySet<KeyCode> keysHeld, float dt, float scroll = 0f)
+    /// <summary>A mouse button went down or up (0 left, 1 right, 2 middle); one that does not change it is ignored.</summary>
+    public void SetButton(int button, bool pressed)
     {
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            bool now = i < mouseButtons.Length && mouseButtons[i];
-            buttonsDown[i] = now && !buttons[i];
-            buttonsUp[i] = !now && buttons[i];
-            buttons[i] = now;
-        }
+        if (button is < 0 or >= 3 || buttonsAhead[button] == pressed) return;
+        buttonsAhead[button] = pressed;
+        pending.Add(new Change(KeyCode.None, button, pressed));
+    }
+
+    /// <summary>A key went down or up; one that does not change it is ignored.</summary>
+    public void SetKey(KeyCode key, bool pressed)
+    {
+        if (key == KeyCode.None || keysAhead.Contains(key) == pressed) return;
+        if (pressed) keysAhead.Add(key);
+        else keysAhead.Remove(key);
+        pending.Add(new Change(key, -1, pressed));
+    }
+
+    /// <summary>
+    /// Starts a frame: shows the game the oldest pending change of each key and button and keeps the later ones
+    /// for the frames after, so a press and release that came between two frames are a press in this frame and a
+    /// release in the next, never lost and never merged. Mouse position is in game-view pixels, origin bottom left.
+    /// </summary>
+    public void Feed(Vector2 mouse, float dt, float scroll = 0f)
+    {
+        Array.Clear(buttonsDown);
+        Array.Clear(buttonsUp);
         down.Clear();
         up.Clear();
-        foreach (var k in keysHeld) if (!held.Contains(k)) down.Add(k);
-        foreach (var k in held) if (!keysHeld.Contains(k)) up.Add(k);
-        held.Clear();
-        held.UnionWith(keysHeld);
+        for (int i = 0; i < pending.Count;)
+        {
+            var c = pending[i];
+            if (c.button >= 0)
+            {
+                if (buttonsDown[c.button] || buttonsUp[c.button]) { i++; continue; }
+                (c.pressed ? buttonsDown : buttonsUp)[c.button] = true;
+                buttons[c.button] = c.pressed;
+            }
+            else
+            {
+                if (down.Contains(c.key) || up.Contains(c.key)) { i++; continue; }
+                (c.pressed ? down : up).Add(c.key);
+                if (c.pressed) held.Add(c.key);
+                else held.Remove(c.key);
+            }
+            pending.RemoveAt(i);
+        }
         scrollDelta = scroll;
 
         mousePosition = mouse;

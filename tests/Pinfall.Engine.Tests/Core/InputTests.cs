@@ -63,6 +63,51 @@ public sealed class InputTests : IDisposable
         Assert.True(Input.GetKeyUp(KeyCode.Escape));
     }
 
+    /// <summary>
+    /// Presses and releases that came between two frames ("d" a press, "u" a release, "|" a frame) reach the game one
+    /// a frame, in order: what each frame shows of the left button, as "B" began, "E" ended, "H" held and "-" none.
+    /// </summary>
+    [Theory]
+    [InlineData("du|", "BE-")]              // an instant click
+    [InlineData("dudu|", "BEBE-")]          // a double click within one frame
+    [InlineData("d|u|", "BE-")]             // a press and a release, a frame each
+    [InlineData("d||ud|", "BHEB")]          // released and pressed again between two frames: still held after
+    [InlineData("d|d|u|u|", "BHE-")]        // what does not change the button is no change
+    public void Presses_and_releases_between_frames_reach_the_game_one_a_frame(string script, string seen)
+    {
+        var at = new Vector2(10, 10);
+        var frames = new List<char>();
+        void Frame()
+        {
+            host.Step();
+            frames.Add(Input.touchCount == 0 ? '-' : Input.GetTouch(0).phase switch
+            {
+                TouchPhase.Began => 'B', TouchPhase.Ended => 'E', _ => 'H',
+            });
+        }
+        foreach (char c in script)
+            if (c == '|') Frame();
+            else host.Pointer(at, c == 'd');
+        while (frames.Count < seen.Length) Frame();
+        Assert.Equal(seen, new string(frames.ToArray()));
+    }
+
+    [Fact]
+    public void A_key_tap_within_one_frame_is_a_frame_held_and_a_release_the_next()
+    {
+        host.Key(KeyCode.Escape, true);
+        host.Key(KeyCode.Escape, false);
+        host.Key(KeyCode.Left, true);
+        host.Key(KeyCode.Left, false);
+        host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape) && Input.GetKey(KeyCode.Escape) && !Input.GetKeyUp(KeyCode.Escape));
+        Assert.True(Input.acceleration.X < 0f, "the tilt key's tap tilts for its frame");
+        host.Step();
+        Assert.True(!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKey(KeyCode.Escape) && Input.GetKeyUp(KeyCode.Escape));
+        host.Step();
+        Assert.False(Input.GetKeyUp(KeyCode.Escape));
+    }
+
     [Theory]
     [InlineData("https://example.org/game", true)]
     [InlineData("http://example.org", true)]

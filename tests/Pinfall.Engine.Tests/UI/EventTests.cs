@@ -84,6 +84,42 @@ public sealed class EventTests : IDisposable
     }
 
     [Fact]
+    public void An_instant_click_fires_its_button_once()
+    {
+        MakeButton(canvas.transform, "ok", Vector2.Zero);
+        host.Pointer(new Vector2(360, 640), true);
+        host.Pointer(new Vector2(360, 640), false);
+        host.RunFrames(3);
+        Assert.Equal(["ok"], clicks);
+    }
+
+    /// <summary>
+    /// A button that hides while pressed, uncovering another under the pointer (a skip button that goes when what
+    /// it skips ends): the release clicks neither, held or instant.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_that_hides_while_pressed_gives_its_release_to_no_button_under_it(bool instant)
+    {
+        var under = MakeButton(canvas.transform, "under", Vector2.Zero);
+        var over = MakeButton(canvas.transform, "over", Vector2.Zero);
+        under.gameObject.SetActive(false);
+        var spot = new Vector2(360, 640);
+        host.Pointer(spot, true);
+        if (instant) host.Pointer(spot, false);
+        host.Step();
+        over.gameObject.SetActive(false);
+        under.gameObject.SetActive(true);
+        host.Step();
+        host.Pointer(spot, false);
+        host.RunFrames(2);
+        Assert.Empty(clicks);
+        Pointer.Tap(host, spot);
+        Assert.Equal(["under"], clicks);
+    }
+
+    [Fact]
     public void A_modal_popup_blocks_the_screen_under_it_until_it_closes()
     {
         var screen = UIBuild.Fill(canvas.transform, "UIScreen");

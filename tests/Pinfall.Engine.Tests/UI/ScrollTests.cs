@@ -96,7 +96,7 @@ public sealed class ScrollTests : IDisposable
     {
         void Wheel(float notches, Vector2 at)
         {
-            host.runtime.Input.Feed(at, [false, false, false], new HashSet<KeyCode>(), HeadlessHost.FrameTime, notches);
+            host.runtime.Input.Feed(at, HeadlessHost.FrameTime, notches);
             host.runtime.Frame(HeadlessHost.FrameTime);
         }
         Wheel(-2, new Vector2(360, 640));

@@ -306,7 +306,7 @@ public sealed class StageMapTests : IDisposable
         f.host.RunFrames(2);   // the spring under way at 60 frames a second
         float before = Y(map);
         var input = f.host.runtime.Input;
-        input.Feed(Vector2.Zero, [false, false, false], new HashSet<KeyCode>(), 1f / 30f);
+        input.Feed(Vector2.Zero, 1f / 30f);
         f.host.runtime.Frame(1f / 30f);
         Assert.Equal(-2 * map._springValue, Y(map) - before, 2);
     }

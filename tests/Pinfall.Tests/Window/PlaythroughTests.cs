@@ -55,6 +55,38 @@ public sealed class PlaythroughTests
         Assert.Equal(ResultRun.START_GOLD + stage.reward[grade - 1], (long)profile["gold"]!);
     }
 
+    /// <summary>
+    /// Taps shorter than a frame: an instant Escape (press and release sent together) and a 12 ms one each leave the
+    /// stage map, and instant clicks close the daily reward, leave the splash and open the stage map and stage 1,
+    /// each only once the one before it landed.
+    /// </summary>
+    [PlaythroughFact]
+    public void Instant_clicks_and_key_taps_shorter_than_a_frame_reach_the_game()
+    {
+        using var data = new TempFolder();
+        using var run = new WindowRun(data.path, "--scene", Def.SCENE_STAGE);
+        run.WaitFor($"scene {Def.SCENE_STAGE}", 1);
+        Thread.Sleep(800);
+        run.Key("Escape", holdMs: 0);
+        run.WaitFor($"scene {Def.SCENE_MAIN}", 1);
+        Thread.Sleep(800);
+        run.Click(360, 770, instant: true);    // the daily reward's OK
+        run.Click(360, 1000, instant: true);   // the splash
+        run.Click(360, 495, instant: true);    // STAGE
+        run.WaitFor($"scene {Def.SCENE_STAGE}", 2);
+        Thread.Sleep(800);
+        run.Key("Escape", holdMs: 12);
+        run.WaitFor($"scene {Def.SCENE_MAIN}", 2);
+        Thread.Sleep(800);
+        run.Click(360, 495, instant: true);    // STAGE
+        run.WaitFor($"scene {Def.SCENE_STAGE}", 3);
+        Thread.Sleep(800);
+        run.Click(120, 1040, instant: true);   // stage 1
+        run.WaitFor($"scene {Def.SCENE_GAME}", 1);
+        run.Stop();
+        Assert.DoesNotContain("[error]", run.Output);
+    }
+
     internal static JsonNode ReadProfile(string file)
     {
         var payload = FramedFile.Unframe(File.ReadAllBytes(file), out string? error);
@@ -114,23 +146,31 @@ public sealed class PlaythroughTests
             }
         }
 
-        public void Click(int x, int y)
+        /// <summary>A click held for a moment, or an instant one: its press and release come together, as a touchpad's tap sends them.</summary>
+        public void Click(int x, int y, bool instant = false)
         {
             Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
             Thread.Sleep(50);
-            Xdotool("mousedown", "1");
-            Thread.Sleep(80);
-            Xdotool("mouseup", "1");
+            if (instant) Xdotool("click", "1");
+            else
+            {
+                Xdotool("mousedown", "1");
+                Thread.Sleep(80);
+                Xdotool("mouseup", "1");
+            }
             Thread.Sleep(400);
         }
 
-        /// <summary>A key pressed and let go in the game's window.</summary>
-        public void Key(string name)
+        /// <summary>
+        /// A key pressed and let go in the game's window after <paramref name="holdMs"/> milliseconds; at 0 both go
+        /// together, as an instant tap.
+        /// </summary>
+        public void Key(string name, int holdMs = 100)
         {
             Xdotool("windowfocus", "--sync", window);
-            Xdotool("keydown", name);
-            Thread.Sleep(100);
-            Xdotool("keyup", name);
+            // one xdotool run, so the hold is not stretched by starting a second one
+            if (holdMs == 0) Xdotool("key", "--delay", "0", name);
+            else Xdotool("keydown", name, "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "keyup", name);
             Thread.Sleep(300);
         }
 
