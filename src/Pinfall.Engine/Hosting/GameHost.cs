@@ -87,7 +87,8 @@ public static class GameHost
         using var rt = new Runtime(paths, headless: true);
         if (!Start(rt, boot, options.scene ?? firstScene)) return 2;
         int frames = options.frames ?? int.MaxValue;
-        for (int i = 0; i < frames && !rt.quitRequested; i++)
+        using var until = new LogWait(options.until);
+        for (int i = 0; i < frames && !rt.quitRequested && !until.seen; i++)
         {
             rt.Input.Feed(default, HeadlessHost.FrameTime);
             rt.Frame(HeadlessHost.FrameTime);

@@ -8,6 +8,8 @@ public sealed record HostOptions
     public int? frames { get; init; }
     /// <summary>Write a PNG of the last frame here, then exit.</summary>
     public string? screenshot { get; init; }
+    /// <summary>End the run (after its screenshot) once the log has written a line holding this text; <see cref="frames"/> still bounds it.</summary>
+    public string? until { get; init; }
     public string? dataDir { get; init; }
     /// <summary>The scene to start in instead of the game's first one.</summary>
     public string? scene { get; init; }
@@ -19,7 +21,7 @@ public sealed record HostOptions
     public bool debugDraw { get; init; }
 
     /// <summary>
-    /// Reads --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME, --size WxH and
+    /// Reads --headless, --frames N, --screenshot FILE, --until TEXT, --data-dir DIR, --scene NAME, --size WxH and
     /// --debug-draw. Unknown or malformed arguments give an error text instead.
     /// </summary>
     public static (HostOptions? options, string? error) Parse(IReadOnlyList<string> args)
@@ -46,6 +48,10 @@ public sealed record HostOptions
                     if (NextName() is not { } shot) return (null, "--screenshot needs a file name");
                     o = o with { screenshot = shot };
                     break;
+                case "--until":
+                    if (NextName() is not { } text) return (null, "--until needs a text to wait for in the log");
+                    o = o with { until = text };
+                    break;
                 case "--data-dir":
                     if (NextName() is not { } dir) return (null, "--data-dir needs a folder");
                     o = o with { dataDir = dir };
@@ -70,5 +76,5 @@ public sealed record HostOptions
     /// <summary>Whether a count int parsing refused is a whole number too large for it: digits only, with at most a plus sign.</summary>
     static bool TooLarge(string? count) => count?.Trim().TrimStart('+') is { Length: > 0 } digits && digits.All(char.IsAsciiDigit);
 
-    public const string Usage = "usage: Pinfall [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--scene NAME] [--size WxH] [--debug-draw]";
+    public const string Usage = "usage: Pinfall [--headless] [--frames N] [--screenshot FILE] [--until TEXT] [--data-dir DIR] [--scene NAME] [--size WxH] [--debug-draw]";
 }

@@ -85,6 +85,7 @@ internal static class WindowHost
         RL.Raylib.SetTargetFPS(uncapped ? 0 : 60);
         var renderer = new SceneRenderer();
         using var input = new WindowInput();
+        using var until = new LogWait(options.until);
         int exit = 0;
         try
         {
@@ -109,12 +110,12 @@ internal static class WindowHost
                 float dt = RL.Raylib.GetFrameTime();
                 rt.Input.Feed(view.ToGame(RL.Raylib.GetMousePosition()), dt, RL.Raylib.GetMouseWheelMove());
                 if (rt.Input.GetKeyDown(KeyCode.F3)) debugDraw = !debugDraw;
-                bool shotNow = options.screenshot is not null && options.frames is { } n && frame + 1 >= n;
+                bool shotNow = options.screenshot is not null && (until.seen || options.frames is { } n && frame + 1 >= n);
                 view.pendingShot = shotNow ? options.screenshot : null;
                 rt.Frame(frame == 0 ? 1f / 60f : dt);
                 frameShown?.Invoke();
                 frame++;
-                if (view.shotWritten) break;
+                if (view.shotWritten || until.seen && options.screenshot is null) break;
                 if (options.frames is { } max && frame >= max) break;
             }
             rt.NotifyQuit();

@@ -6,6 +6,7 @@ public sealed class HostOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--scene")]
+    [InlineData("--until")]
     public void An_option_given_an_empty_value_is_refused_like_a_missing_one(string option)
     {
         foreach (string[] args in new[] { new[] { option }, new[] { option, "" }, new[] { option, " " } })
@@ -19,9 +20,9 @@ public sealed class HostOptionsTests
     [Fact]
     public void Values_are_read_and_the_defaults_kept()
     {
-        var (o, error) = HostOptions.Parse(["--data-dir", "d", "--scene", "S", "--frames", "3", "--size", "90x160"]);
+        var (o, error) = HostOptions.Parse(["--data-dir", "d", "--scene", "S", "--frames", "3", "--size", "90x160", "--until", "throw: "]);
         Assert.Null(error);
-        Assert.Equal(("d", "S", 3, 90, 160, false), (o!.dataDir, o.scene, o.frames, o.windowWidth, o.windowHeight, o.headless));
+        Assert.Equal(("d", "S", 3, 90, 160, false, "throw: "), (o!.dataDir, o.scene, o.frames, o.windowWidth, o.windowHeight, o.headless, o.until));
         Assert.True(o.sizeGiven);
         Assert.False(HostOptions.Parse([]).options!.sizeGiven);
     }

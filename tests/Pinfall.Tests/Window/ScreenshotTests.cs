@@ -31,8 +31,9 @@ public sealed class ScreenshotTests
     [WindowFact]
     public void A_thrown_ball_knocks_pins_down_in_the_window()
     {
-        var (png, output) = GameProcess.Screenshot(560, "360x640", "--scene", "ThrowDemo");
-        // The window's clock is real, so the pins that fall may vary; some must.
+        // The window's clock is real: the run waits for the throw to be judged, bounded by frames enough for several.
+        var (png, output) = GameProcess.Screenshot(3000, "360x640", "--scene", "ThrowDemo", "--until", "throw: ");
+        // The pins that fall may vary with the frames' times; some must.
         Assert.Matches(@"throw: ([1-9]|10) pins down", output);
         Assert.True(png.DistinctColours() > 50);
     }
@@ -63,5 +64,18 @@ public sealed class ScreenshotTests
         Assert.True(p.ExitCode == 0, output);
         Assert.Contains("after 30 frames", output);
         Assert.True(File.Exists(Path.Combine(dir.path, "pinfall.log")));
+    }
+
+    [Fact]
+    public void A_run_waiting_for_a_log_line_ends_on_the_frame_that_writes_it()
+    {
+        using var dir = new TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60),
+            "--headless", "--until", $"scene {Def.SCENE_MAIN}", "--frames", "100000", "--data-dir", dir.path);
+        Assert.True(result.exitCode == 0, result.output);
+        var ended = System.Text.RegularExpressions.Regex.Match(result.output, @"after (\d+) frames");
+        Assert.True(ended.Success, result.output);
+        Assert.InRange(int.Parse(ended.Groups[1].Value), 1, 1000);
+        Assert.DoesNotContain($"scene {Def.SCENE_STAGE}", result.output);
     }
 }
