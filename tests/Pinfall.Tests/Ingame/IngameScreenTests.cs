@@ -118,6 +118,45 @@ public sealed class IngameScreenTests
         Assert.True(ui._btnPause.activeSelf);
     }
 
+    /// <summary>
+    /// The skip button pressed as the intro ends: it goes, the ball button comes up under the pointer, and the
+    /// release opens no ball shop, whether the click was held or came within one frame.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_the_skip_button_as_it_goes_does_not_open_the_ball_shop_under_it(bool instant)
+    {
+        using var g = GameFixture.Start(new GameSetup { realScreen = true });
+        Assert.True(g.RunUntilReady());
+        var ui = g.ingame!;
+        ui.showBoxSelect(false);
+        ui._ballSelectButton!.SetActive(false);
+        ui.showCamSkipButton();
+        g.host.Step();
+        var ball = Layout.screenRect((Pinfall.Engine.RectTransform)ui._ballSelectButton.transform);
+        var skip = Layout.screenRect((Pinfall.Engine.RectTransform)ui._btnCamSkip!.transform);
+        var spot = new System.Numerics.Vector2(ball.center.X, (ball.yMin + skip.yMax) / 2);
+        Assert.True(ball.Contains(spot) && skip.Contains(spot), "the two buttons overlap at the spot");
+
+        g.host.Pointer(spot, true);
+        if (instant) g.host.Pointer(spot, false);
+        g.host.Step();
+        ui.hideCamSkipButton();
+        ui.showBoxSelect(true);
+        Assert.True(ui._ballSelectButton.activeSelf);
+        g.host.Step();
+        g.host.Pointer(spot, false);
+        g.host.RunFrames(3);
+        Assert.DoesNotContain(Def.POPUP_SHOP_BALL, g.popups.opened);
+
+        g.host.Pointer(spot, true);
+        g.host.Step();
+        g.host.Pointer(spot, false);
+        g.host.RunFrames(3);
+        Assert.Contains(Def.POPUP_SHOP_BALL, g.popups.opened);
+    }
+
     [Fact]
     public void The_control_disabled_warning_blinks_three_times_and_restarts_when_asked_again()
     {
