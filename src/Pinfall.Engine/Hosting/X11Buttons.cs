@@ -68,11 +68,12 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         {
             XNextEvent(display, ev);
             var cookie = (EventCookie*)ev;
-            if (cookie->type != GenericEvent || cookie->extension != opcode || XGetEventData(display, cookie) == 0) continue;
+            var head = &cookie->head;
+            if (head->type != GenericEvent || head->extension != opcode || XGetEventData(display, cookie) == 0) continue;
             try
             {
-                if (cookie->evtype is RawButtonPress or RawButtonRelease && Button(((RawEvent*)cookie->data)->detail) is int b)
-                    change(b, cookie->evtype == RawButtonPress);
+                if (head->evtype is RawButtonPress or RawButtonRelease && Button(((RawEvent*)cookie->data)->detail) is int b)
+                    change(b, head->evtype == RawButtonPress);
             }
             finally { XFreeEventData(display, cookie); }
         }
@@ -100,8 +101,9 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         public byte* mask;
     }
 
+    /// <summary>The head every event of an extension starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    struct EventCookie
+    struct GenericHead
     {
         public int type;
         public nuint serial;
@@ -109,20 +111,21 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         public IntPtr display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct EventCookie
+    {
+        public GenericHead head;
         public uint cookie;
         public void* data;
     }
 
-    /// <summary>The head of a raw device event, up to the button it names.</summary>
+    /// <summary>A raw device event, up to the button it names.</summary>
     [StructLayout(LayoutKind.Sequential)]
     struct RawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
+        public GenericHead head;
         public nuint time;
         public int deviceid;
         public int sourceid;
