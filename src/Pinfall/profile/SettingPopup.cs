@@ -19,7 +19,7 @@ public sealed class SettingPopup : UIScreen
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, () =>
     {
         var (popup, panel, body) = PopupFrame.Build<SettingPopup>(Def.POPUP_SETTING, XmlLocalization.GetValue(203));
-        panel.sizeDelta = new Vector2(640, 860);
+        panel.sizeDelta = new Vector2(640, 880);
         popup._spriteSoundOn = UIBuild.Sprite("Icon_SoundOn");
         popup._spriteSoundOff = UIBuild.Sprite("Icon_SoundOff");
         popup._spritePushOn = popup._spritePushOff = UIBuild.Sprite("Icon_Bell");
@@ -39,11 +39,11 @@ public sealed class SettingPopup : UIScreen
             XmlLocalization.GetValue(208), name: "Reward");
 
         // the consent button, the identifier and the version each on a line of their own between the captions and OK
-        var gdpr = UIBuild.Button(panel, "Button_Gray", XmlLocalization.GetValue(209), new Vector2(0, -160), new Vector2(300, 60),
+        var gdpr = UIBuild.Button(panel, "Button_Gray", XmlLocalization.GetValue(209), new Vector2(0, -168), new Vector2(300, 60),
             popup.showGdprPopup, 34, name: "Consent");
         popup._btnGdpr = gdpr.gameObject;
 
-        body.rectTransform.anchoredPosition = new Vector2(0, -215);
+        body.rectTransform.anchoredPosition = new Vector2(0, -218);
         body.rectTransform.sizeDelta = new Vector2(560, 50);
         body.fontSize = 30;
         popup._uuid = body;

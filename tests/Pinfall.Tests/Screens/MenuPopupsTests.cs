@@ -112,6 +112,38 @@ public sealed class MenuPopupsTests : IDisposable
         Assert.False(s.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void The_consent_button_the_identifier_and_the_version_keep_clear_of_the_captions_and_of_each_other()
+    {
+        GdprManager.Instance._isGDPROptionBtnOn = true;
+        player.UUID = "0123456789abcdef";
+        ui.showPopup(Def.POPUP_SETTING, 0, true);
+        var s = f.Top<SettingPopup>();
+        Assert.True(s._btnGdpr!.activeSelf);
+        var lines = new (string name, Rect at)[]
+        {
+            ("consent", Layout.screenRect((RectTransform)s._btnGdpr.transform)),
+            ("identifier", textLine(s._uuid!)),
+            ("version", textLine(s._txtVersion!)),
+            ("OK", Layout.screenRect(s.GetComponentsInChildren<Button>().Single(b => b.GetComponentInChildren<Text>()?.text == XmlLocalization.GetValue(202)).rectTransform)),
+        };
+        var captions = s.GetComponentsInChildren<Text>().Where(t => t.name == "Caption").Select(textLine).ToArray();
+        Assert.Equal(5, captions.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            foreach (var caption in captions) Assert.False(lines[i].at.Overlaps(caption), $"the {lines[i].name} runs into a caption");
+            for (int j = i + 1; j < lines.Length; j++) Assert.False(lines[i].at.Overlaps(lines[j].at), $"the {lines[i].name} runs into the {lines[j].name}");
+        }
+    }
+
+    /// <summary>The band a one-line text covers: its box's width, its font's height about the box's middle.</summary>
+    static Rect textLine(Text t)
+    {
+        var box = Layout.screenRect(t.rectTransform);
+        float scale = box.height / t.rectTransform.rect.height, h = t.fontSize * scale;
+        return new Rect(box.x, box.y + (box.height - h) / 2f, box.width, h);
+    }
+
     // ---- side menu ----
 
     SlidePopup OpenSideMenu()
