@@ -116,23 +116,27 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal(XmlLocalization.GetValue(41), shop._diamondPanel.GetComponentsInChildren<ShopButton>(true)[0]._txtName!.text);
     }
 
-    [Fact]
-    public void Every_ball_price_keeps_clear_of_its_coin_and_inside_its_button()
+    [Theory]
+    [InlineData(1500)]
+    [InlineData(25000)]     // five digits and a comma
+    [InlineData(999999)]
+    public void A_ball_price_keeps_clear_of_its_coin_and_inside_its_button(int amount)
     {
         var shop = show(2);
         f.host.Step();
-        foreach (var b in shop._ballPanel!.GetComponentsInChildren<BallButton>(true).Where(b => b._price > 0))
-        {
-            var price = b._txtPrice!;
-            var coin = Layout.screenRect(b._btnBuy!.GetComponentsInChildren<Image>().First(i => i.sprite?.name == "Icon_Gold").rectTransform);
-            var button = Layout.screenRect((RectTransform)b._btnBuy.transform);
-            Layout.fits(price);
-            // the line as drawn, centred in its box
-            var box = Layout.screenRect(price.rectTransform);
-            float scale = box.width / price.rectTransform.rect.width, half = price.preferredWidth * scale / 2f, mid = box.x + box.width / 2f;
-            Assert.True(mid - half > coin.xMax, $"'{price.text}' touches its coin");
-            Assert.True(mid + half < button.xMax - 8f * scale, $"'{price.text}' touches the end of its button");
-        }
+        var b = shop._ballPanel!.GetComponentsInChildren<BallButton>(true).First(b => b._price > 0);
+        b._price = amount;
+        b.refreshButtonStatus();
+        var price = b._txtPrice!;
+        Assert.Equal(UtilsBowl.getCommaNum(amount), price.text);
+        var coin = Layout.screenRect(b._btnBuy!.GetComponentsInChildren<Image>().First(i => i.sprite?.name == "Icon_Gold").rectTransform);
+        var button = Layout.screenRect((RectTransform)b._btnBuy.transform);
+        Layout.fits(price);
+        // the line as drawn, centred in its box
+        var box = Layout.screenRect(price.rectTransform);
+        float scale = box.width / price.rectTransform.rect.width, half = price.preferredWidth * scale / 2f, mid = box.x + box.width / 2f;
+        Assert.True(mid - half > coin.xMax, $"'{price.text}' touches its coin");
+        Assert.True(mid + half < button.xMax - 8f * scale, $"'{price.text}' touches the end of its button");
     }
 
     [Fact]
