@@ -100,11 +100,13 @@ public sealed class MenuPopupsTests : IDisposable
         var s = f.Top<SettingPopup>();
         Assert.Same(s._spriteSoundOn, s._soundImage!.sprite);
         Assert.False(s._btnGdpr!.activeSelf);
-        f.Click(MenusFixture.Find<Button>("Sound"));
+        // the settings' own sound button, not the main menu's beneath
+        var sound = s.GetComponentsInChildren<Button>().Single(b => b.name == "Sound");
+        f.Click(sound);
         Assert.False(player.IsSound);
         Assert.True(SoundManager.Instance.isMuted);
         Assert.Same(s._spriteSoundOff, s._soundImage.sprite);
-        f.Click(MenusFixture.Find<Button>("Sound"));
+        f.Click(sound);
         Assert.True(player.IsSound);
         Assert.Same(s._spriteSoundOn, s._soundImage.sprite);
         f.Back();
@@ -115,9 +117,11 @@ public sealed class MenuPopupsTests : IDisposable
     [Fact]
     public void The_consent_button_the_identifier_and_the_version_keep_clear_of_the_captions_and_of_each_other()
     {
+        // the button shows once the player has agreed; the consent manager outlives the run, so it is put back after
         GdprManager.Instance._isGDPROptionBtnOn = true;
         player.UUID = "0123456789abcdef";
         ui.showPopup(Def.POPUP_SETTING, 0, true);
+        GdprManager.Instance._isGDPROptionBtnOn = false;
         var s = f.Top<SettingPopup>();
         Assert.True(s._btnGdpr!.activeSelf);
         var lines = new (string name, Rect at)[]
