@@ -59,7 +59,7 @@ public static class MainScene
     {
         MusicButtonEvent? toggle = null;
         var b = MenuKit.IconButton(menu, "ButtonRound_Green", "Icon_SoundOn", new Vector2(24, -128), 92, () => toggle!.setSound(),
-            anchor: Anchors.TopLeft, name: "Sound");
+            anchor: Anchors.TopLeft, name: "MenuSound");
         toggle = b.gameObject.AddComponent<MusicButtonEvent>();
         toggle._soundButton = click;
         toggle._soundImage = b.GetComponentsInChildren<Image>().First(i => i.name == "Icon");

@@ -269,13 +269,13 @@ public sealed class MainMenuTests : IDisposable
     public void The_menus_sound_button_turns_sound_off_and_on_and_shows_which()
     {
         Menu();
-        var button = MenusFixture.Find<MusicButtonEvent>("Sound");
+        var button = MenusFixture.Find<MusicButtonEvent>("MenuSound");
         Assert.True(player.IsSound);
         Assert.Equal("Icon_SoundOn", button._soundImage!.sprite!.name);
-        f.Click(MenusFixture.Find<Button>("Sound"));
+        f.Click(MenusFixture.Find<Button>("MenuSound"));
         Assert.False(player.IsSound);
         Assert.Equal("Icon_SoundOff", button._soundImage.sprite!.name);
-        f.Click(MenusFixture.Find<Button>("Sound"));
+        f.Click(MenusFixture.Find<Button>("MenuSound"));
         Assert.True(player.IsSound);
         Assert.Same(button._spriteSoundOn, button._soundImage.sprite);
     }
