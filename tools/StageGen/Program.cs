@@ -66,15 +66,16 @@ var entries = normal.Select(s => (s.level, false, s.data.score, s.frames.Length,
 var checkedStages = StageCheck.run(entries, pool, balls).ToDictionary(r => (r.level, r.bonus));
 var stages = new List<Stage>();
 var results = new List<StageResult>();
+var thresholds = new Thresholds();
 foreach (var s in normal)
 {
     var check = checkedStages[(s.level, false)];
-    var score = Thresholds.normal(check, s.frames.Length, Design.difficulty(s.level));
+    var score = thresholds.normal(check, s.frames.Length, s.level);
     stages.Add(Design.graded(s, score));
     results.Add(check with { thresholds = score });
     if (!bonusStages.TryGetValue(s.level, out var bonus)) continue;
     var bonusCheck = checkedStages[(s.level, true)];
-    var bonusScore = Thresholds.bonus(bonusCheck, bonus.data.frameCount, Design.difficulty(s.level));
+    var bonusScore = thresholds.bonus(bonusCheck, bonus.data.frameCount, s.level);
     stages.Add(bonus with { data = bonus.data with { score = bonusScore } });
     results.Add(bonusCheck with { thresholds = bonusScore });
 }
@@ -112,8 +113,31 @@ foreach (var (s, r) in stages.Zip(results))
             $"good player {r.starter} (best ball {r.best}), best lines {r.bestLines}");
 Console.WriteLine($"frames {normal.Sum(s => s.frames.Length)}, made easier: {redesigned} (unfair after each round: {string.Join(", ", unfairByRound)}), " +
                   $"left clear: {cleared}; {clock.Elapsed.TotalSeconds:0} s on {threads} threads");
+Console.WriteLine(oneStarShares(results.Where(r => !r.bonus).ToList()));
 Console.WriteLine(StageCheck.summary(results));
 return 0;
+
+// The share of the good player's total that one star asks, at a few stages, and whether any of the first
+// stages asks more than a later one of its frame count.
+static string oneStarShares(List<StageResult> normal)
+{
+    static double asked(StageResult r) => r.thresholds[0] / (double)Math.Max(1, r.starter);
+    var byLevel = normal.ToDictionary(r => r.level);
+    var frames = normal.ToDictionary(r => r.level, r => r.frames.Length);
+    var later = new Dictionary<int, double>();
+    var falling = new List<int>();
+    foreach (var r in normal.OrderByDescending(r => r.level))
+    {
+        if (r.level <= Thresholds.RISING_STAGES && later.TryGetValue(frames[r.level], out double least) && asked(r) > least + 1e-9)
+            falling.Add(r.level);
+        later[frames[r.level]] = Math.Min(asked(r), later.GetValueOrDefault(frames[r.level], double.MaxValue));
+    }
+    var shown = new[] { 1, 2, 4, 10, 50, 100, 500, 1000 }.Where(byLevel.ContainsKey)
+        .Select(l => $"{l}: {byLevel[l].thresholds[0]} of {byLevel[l].starter} ({asked(byLevel[l]):P0})");
+    return $"one star of the good player's total, stage {string.Join(", ", shown)}; " +
+           $"first {Thresholds.RISING_STAGES} stages asking more than a later one of their frame count: " +
+           (falling.Count == 0 ? "none" : string.Join(",", falling));
+}
 
 static string RepoRoot()
 {

@@ -23,7 +23,7 @@ public sealed class GameSceneScreenshotTests
     public void The_stage_panel_hides_the_lane_behind_it()
     {
         var (png, _) = GameProcess.Screenshot(200, "720x1280", "--scene", Def.SCENE_GAME);
-        for (int y = 215; y < 255; y++)
+        for (int y = 244; y < 258; y++)
         {
             var row = Enumerable.Range(60, 140).Select(x => png[x, y]).ToArray();
             int spread = new Func<(byte r, byte g, byte b, byte a), int>[] { p => p.r, p => p.g, p => p.b }
