@@ -67,7 +67,7 @@ static class PhysicsBench
         // Both sides must have simulated the very same throw, or the figures compare different work.
         Console.WriteLine(same ? "  both ways give bit-identical ball paths" : "  WARNING: the two ways simulated different throws");
         double lane = LaneScene();
-        Console.WriteLine($"engine/bare: 10 pins {ratios[0]:0.00}, 100 pins {ratios[1]:0.00}, lane scene {lane:0.00}");
+        Console.WriteLine($"engine/bare: 10 pins {ratios[0]:0.00}, 100 pins {ratios[1]:0.00}; lane scene engine/step {lane:0.00}");
     }
 
     // The lane's own code (triggers, contacts, the game's callbacks) first runs here, after the throws above

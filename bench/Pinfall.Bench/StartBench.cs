@@ -6,11 +6,12 @@ namespace Pinfall.Bench;
 /// <summary>
 /// A cold start: from starting a process to its first frame on screen, the game (its own first scene)
 /// against a bare Raylib-cs program that opens the same window and draws a lit mesh with the game's shader.
-/// Pairs alternate which side starts first; the medians are compared.
+/// Pairs alternate which side starts first; the medians are compared. A first start after a build is a start
+/// without the compilation profile a start records for the next: its pairs delete the profile first.
 /// </summary>
 static class StartBench
 {
-    const int Pairs = 7;
+    const int Pairs = 7, FirstPairs = 3;
     const string Size = "720x1280";
 
     public static int Run()
@@ -32,9 +33,23 @@ static class StartBench
             bare.Add(b);
             Console.WriteLine($"  pair {i + 1}: game {g:0} ms, bare {b:0} ms");
         }
+        var firstGame = new List<double>();
+        var firstBare = new List<double>();
+        string profile = Path.Combine(AppPaths.Resolve(GameHost.AppName, null).TempFolder, GameHost.ProfileName(false, StartupScene.Name));
+        for (int i = 0; i < FirstPairs; i++)
+        {
+            File.Delete(profile);
+            double g, b;
+            if (i % 2 == 0) { g = First("start-game"); b = First("start-bare"); }
+            else { b = First("start-bare"); g = First("start-game"); }
+            firstGame.Add(g);
+            firstBare.Add(b);
+            Console.WriteLine($"  first start after a build {i + 1}: game {g:0} ms, bare {b:0} ms");
+        }
         double mg = Children.Median(game), mb = Children.Median(bare);
-        Console.WriteLine($"  median: game {mg:0} ms, bare {mb:0} ms");
-        Console.WriteLine($"start game/bare: {mg / mb:0.00}");
+        double fg = Children.Median(firstGame), fb = Children.Median(firstBare);
+        Console.WriteLine($"  median: game {mg:0} ms, bare {mb:0} ms; first start after a build: game {fg:0} ms, bare {fb:0} ms");
+        Console.WriteLine($"start game/bare: {mg / mb:0.00} (first start after a build {fg / fb:0.00})");
         return 0;
     }
 

@@ -59,8 +59,11 @@ public static class GameHost
         try { Directory.CreateDirectory(paths.TempFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         System.Runtime.ProfileOptimization.SetProfileRoot(paths.TempFolder);
-        System.Runtime.ProfileOptimization.StartProfile($"{(headless ? "headless" : "window")}-{scene}-{GameFolderKey():x8}.jitprofile");
+        System.Runtime.ProfileOptimization.StartProfile(ProfileName(headless, scene));
     }
+
+    /// <summary>The compilation profile's file name (in the temporary folder) for a host and first scene.</summary>
+    internal static string ProfileName(bool headless, string scene) => $"{(headless ? "headless" : "window")}-{scene}-{GameFolderKey():x8}.jitprofile";
 
     /// <summary>
     /// The game's folder as a number for the profile's name: a profile only serves the build that recorded it, and

@@ -16,6 +16,12 @@ internal static class WindowHost
     internal static bool uncapped;
     /// <summary>For the frame benchmark: called after every frame shown.</summary>
     internal static Action? frameShown;
+    /// <summary>For the frame benchmark: every frame advances the clocks by this much, so two runs play the same frames.</summary>
+    internal static float? fixedFrameTime;
+    /// <summary>For the frame benchmark: the pointer (game-view pixels, origin bottom left) in place of the mouse.</summary>
+    internal static (Vector2 position, bool pressed)? pointer;
+    /// <summary>For the frame benchmark: hears every draw.</summary>
+    internal static IDrawTap? tap;
 
     /// <summary>Toggled with F3 or --debug-draw; systems read it to draw their shapes.</summary>
     public static bool debugDraw { get; private set; }
@@ -107,8 +113,14 @@ internal static class WindowHost
                 }
                 if (view.Fit()) { rt.screenWidth = view.width; rt.screenHeight = view.height; }
                 input.Read(rt.Input);
-                float dt = RL.Raylib.GetFrameTime();
-                rt.Input.Feed(view.ToGame(RL.Raylib.GetMousePosition()), dt, RL.Raylib.GetMouseWheelMove());
+                float dt = fixedFrameTime ?? RL.Raylib.GetFrameTime();
+                var mouse = view.ToGame(RL.Raylib.GetMousePosition());
+                if (pointer is { } bench)
+                {
+                    mouse = bench.position;
+                    rt.Input.SetButton(0, bench.pressed);
+                }
+                rt.Input.Feed(mouse, dt, RL.Raylib.GetMouseWheelMove());
                 if (rt.Input.GetKeyDown(KeyCode.F3)) debugDraw = !debugDraw;
                 bool shotNow = options.screenshot is not null && (until.seen || options.frames is { } n && frame + 1 >= n);
                 view.pendingShot = shotNow ? options.screenshot : null;

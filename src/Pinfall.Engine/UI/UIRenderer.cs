@@ -97,19 +97,23 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         if (clip is not { } c)
         {
             GameViewport.Unclip();
+            WindowHost.tap?.Clip(null);
             return;
         }
         int x0 = (int)MathF.Floor(c.xMin), x1 = (int)MathF.Ceiling(c.xMax);
         int y0 = (int)MathF.Floor(c.yMin), y1 = (int)MathF.Ceiling(c.yMax);
         GameViewport.Clip(x0, y0, x1 - x0, y1 - y0);
+        WindowHost.tap?.Clip((x0, y0, x1 - x0, y1 - y0));
     }
 
     public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 m, Color color)
     {
         if (color.a <= 0f) return;
-        Rlgl.SetTexture(texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, texture.version).Id);
+        var gpu = texture is null ? (RTexture?)null : textures.Get(texture, texture.version);
+        Rlgl.SetTexture(gpu?.Id ?? Rlgl.GetTextureIdDefault());
+        WindowHost.tap?.Texture(gpu, texture?.smooth ?? false);
         Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
+        Color4(color.R8, color.G8, color.B8, color.A8);
         foreach (var q in quads)
         {
             Vertex(m, q.p0, q.uv0);
@@ -121,11 +125,20 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    Raylib_cs.Color tapColor;
+
+    void Color4(byte r, byte g, byte b, byte a)
+    {
+        Rlgl.Color4ub(r, g, b, a);
+        tapColor = new Raylib_cs.Color(r, g, b, a);
+    }
+
     void Vertex(in Matrix4x4 m, Vector2 p, Vector2 uv)
     {
         var s = RectTransform.Apply(m, p);
         Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
         Rlgl.Vertex2f(s.X, viewHeight - s.Y);
+        WindowHost.tap?.Vertex(s.X, viewHeight - s.Y, uv.X, 1f - uv.Y, tapColor);
     }
 
     public void Glyphs(IReadOnlyList<TextGlyph> glyphs, in Matrix4x4 m, Color tint)
@@ -147,6 +160,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
                 px = want;
                 rf = FontAt(face, px);
                 Rlgl.SetTexture(rf.Texture.Id);
+                WindowHost.tap?.Texture(rf.Texture, true);
                 Rlgl.Begin(RlQuads);
                 open = true;
             }
@@ -164,7 +178,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             float u0 = (rec.X - pad) / tw, u1 = (rec.X + rec.Width + pad) / tw;
             float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
             var c = g.color.Multiply(tint);
-            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
+            Color4(c.R8, c.G8, c.B8, c.A8);
             // v here is already top-down (atlas space), so pass it through the vertex flip
             Vertex(m, new Vector2(x0, top - h), new Vector2(u0, 1f - v1));
             Vertex(m, new Vector2(x0, top), new Vector2(u0, 1f - v0));

@@ -106,6 +106,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var cam = Camera.main;
         RL.Raylib.ClearBackground(ToRl(cam?.backgroundColor ?? Color.black));
+        WindowHost.tap?.Frame(cam?.backgroundColor ?? Color.black);
         if (cam is null) return;
 
         var t = cam.transform;
@@ -136,6 +137,8 @@ internal sealed class SceneRenderer : IDisposable
         SetVec3(locViewPos, pos);
         SetVec3(locFogColor, new Vector3(bg.r, bg.g, bg.b));
         RL.Raylib.SetShaderValue(shader, locFogDensity, fogDensity, RL.ShaderUniformDataType.Float);
+        WindowHost.tap?.Scene(new SceneView(pos, t.forward, t.up, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane, GameViewport.aspect,
+            dir, new Vector3(lc.r, lc.g, lc.b) * li, new Vector3(amb.r, amb.g, amb.b), new Vector3(bg.r, bg.g, bg.b), fogDensity));
 
         // Solid meshes near to far, so the depth test spares the shading of what lies behind them; then the
         // transparent ones far to near, without writing depth.
@@ -176,12 +179,15 @@ internal sealed class SceneRenderer : IDisposable
     {
         var m = r.material;
         var tex = m.mainTexture is { } mt ? GpuTextures.Get(mt) : white;
+        var world = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
+        var mesh = meshes.Get(r.mesh!);
+        WindowHost.tap?.Mesh(r.mesh!, tex, m.mainTexture?.smooth ?? false, m, world);
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRl(m.color);
         RL.Raylib.SetShaderValue(shader, locSpecular, m.specular, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(shader, locLit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(shader, locTexScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
-        RL.Raylib.DrawMesh(meshes.Get(r.mesh!), material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        RL.Raylib.DrawMesh(mesh, material, world);
     }
 
     void SetVec3(int loc, Vector3 v) => RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3);
