@@ -26,8 +26,8 @@ sealed class DrawList
     [StructLayout(LayoutKind.Sequential)]
     public record struct UiVertex(float x, float y, float u, float v, RL.Color color);
 
-    /// <summary>Interface vertices (quads, four each) drawn with one texture (-1: raylib's default) inside one clip.</summary>
-    public record struct UiBatch(int texture, (int x, int y, int width, int height)? clip, int first, int count);
+    /// <summary>Interface vertices (quads, four each) drawn with one texture (-1: raylib's default) inside one clip, blended or not.</summary>
+    public record struct UiBatch(int texture, (int x, int y, int width, int height)? clip, bool blend, int first, int count);
 
     public sealed class Frame
     {
@@ -47,7 +47,7 @@ sealed class DrawList
     {
         double M(Func<Frame, double> of) => Children.Median(frames.Select(of));
         return $"{M(f => f.meshes.Count):0} meshes of {M(f => f.meshes.Sum(d => meshes[d.mesh].triangles.Length / 3)):0} triangles, " +
-            $"{M(f => f.vertices.Count / 4):0} interface quads in {M(f => f.batches.Count):0} runs of one texture and clip, {textures.Count} textures";
+            $"{M(f => f.vertices.Count / 4):0} interface quads in {M(f => f.batches.Count):0} runs of one texture, clip and blending, {textures.Count} textures";
     }
 
     // ---- file ----
@@ -85,6 +85,7 @@ sealed class DrawList
             foreach (var b in f.batches)
             {
                 w.Write(b.texture);
+                w.Write(b.blend);
                 w.Write(b.first);
                 w.Write(b.count);
                 w.Write(b.clip.HasValue);
@@ -116,10 +117,12 @@ sealed class DrawList
             f.vertices.AddRange(Array<UiVertex>(r));
             for (int n = r.ReadInt32(); n > 0; n--)
             {
-                int texture = r.ReadInt32(), first = r.ReadInt32(), count = r.ReadInt32();
+                int texture = r.ReadInt32();
+                bool blend = r.ReadBoolean();
+                int first = r.ReadInt32(), count = r.ReadInt32();
                 bool clipped = r.ReadBoolean();
                 var c = (r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
-                f.batches.Add(new UiBatch(texture, clipped ? c : null, first, count));
+                f.batches.Add(new UiBatch(texture, clipped ? c : null, blend, first, count));
             }
             list.frames.Add(f);
         }
@@ -148,6 +151,7 @@ sealed class DrawList
         Frame? frame;
         int texture = -1;
         (int x, int y, int width, int height)? clip;
+        bool blend = true;
 
         public void Frame(Color clear)
         {
@@ -155,6 +159,7 @@ sealed class DrawList
             list.frames.Add(frame);
             texture = -1;
             clip = null;
+            blend = true;
         }
 
         public void Scene(in SceneView view) => frame!.scene = view;
@@ -177,14 +182,16 @@ sealed class DrawList
         public void Vertex(float x, float y, float u, float v, RL.Color color)
         {
             var f = frame!;
-            if (f.batches.Count == 0 || f.batches[^1] is var last && (last.texture != texture || last.clip != clip))
-                f.batches.Add(new UiBatch(texture, clip, f.vertices.Count, 0));
+            if (f.batches.Count == 0 || f.batches[^1] is var last && (last.texture != texture || last.clip != clip || last.blend != blend))
+                f.batches.Add(new UiBatch(texture, clip, blend, f.vertices.Count, 0));
             f.vertices.Add(new UiVertex(x, y, u, v, color));
             var b = f.batches[^1];
             f.batches[^1] = b with { count = b.count + 1 };
         }
 
         public void Clip((int x, int y, int width, int height)? box) => clip = box;
+
+        public void Blend(bool on) => blend = on;
 
         /// <summary>A texture's index, its pixels read back from the GPU the first time it is seen.</summary>
         unsafe int Texture(RL.Texture2D tex, bool smooth, TextureUse use)

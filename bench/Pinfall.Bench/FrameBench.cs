@@ -235,8 +235,15 @@ static class FrameBench
                 RL.Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
                 RL.Raylib.BeginBlendMode(RL.BlendMode.CustomSeparate);
                 (int x, int y, int width, int height)? clip = null;
+                bool blend = true;
                 foreach (ref readonly var b in batches.AsSpan())
                 {
+                    if (b.blend != blend)
+                    {
+                        RL.Rlgl.DrawRenderBatchActive();
+                        if (b.blend) RL.Rlgl.EnableColorBlend(); else RL.Rlgl.DisableColorBlend();
+                        blend = b.blend;
+                    }
                     if (b.clip != clip)
                     {
                         RL.Rlgl.DrawRenderBatchActive();
@@ -260,6 +267,7 @@ static class FrameBench
                     RL.Rlgl.End();
                 }
                 RL.Rlgl.DrawRenderBatchActive();
+                if (!blend) RL.Rlgl.EnableColorBlend();
                 if (clip is not null) RL.Rlgl.DisableScissorTest();
                 RL.Raylib.EndBlendMode();
                 RL.Rlgl.EnableBackfaceCulling();

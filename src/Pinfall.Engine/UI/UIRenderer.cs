@@ -17,7 +17,9 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     const int MinFontPixels = 6;
     const int MaxFontPixels = 200;
 
-    readonly GpuCache<Texture2D, RTexture> textures = new(Upload, Raylib.UnloadTexture);
+    readonly GpuCache<Texture2D, RTexture> textures;
+    // Whether a texture's every pixel is opaque, by texture and version: an opaque picture hides what lies under it.
+    readonly Dictionary<Texture2D, (int version, bool opaque)> opaque = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(Font face, int px), RFont> fonts = new();
     readonly Dictionary<Font, HashSet<int>> charsets = new(ReferenceEqualityComparer.Instance);
     // A large size holds only the characters shown at it: the whole set at a title's size is a 2048-pixel
@@ -31,6 +33,8 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     internal IReadOnlyDictionary<(Font face, int px), FontAtlas> preparedAtlases => prepared;
     int viewHeight;
     Rect? scissor;
+
+    public UIRenderer() => textures = new(Upload, Raylib.UnloadTexture);
 
     /// <summary>
     /// Before the first frame, on any thread (no GL): the characters the items would draw are wanted and their
@@ -78,16 +82,143 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         scissor = null;
-        foreach (var it in items)
+        FindHidden(items);
+        for (int i = 0; i < items.Count; i++)
         {
+            var it = items[i];
+            if (hidden[i]) continue;
             Clip(it.clip);
             if (it.clip is { width: <= 0 } or { height: <= 0 }) continue;
+            // An opaque picture replaces what lies under it: blending would only read the view to weigh it by 0.
+            if (solid[i]) Blend(false);
             it.graphic.Draw(this, it.matrix, it.alpha);
+            if (solid[i]) Blend(true);
         }
         Clip(null);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         textures.EndFrame(active);
+    }
+
+    // ---- what an opaque picture hides ----
+
+    readonly List<Rect> covers = new();
+    readonly Reach reach = new();
+    bool[] hidden = [], solid = [];
+    internal ReadOnlySpan<bool> hiddenItems => hidden;
+    internal ReadOnlySpan<bool> solidItems => solid;
+
+    static void Blend(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        WindowHost.tap?.Blend(on);
+    }
+
+    /// <summary>
+    /// Marks the items that lie wholly under an opaque picture drawn after them (they would never show, so they are
+    /// not drawn) and the opaque pictures themselves. Walks back to front, gathering the rectangles they cover.
+    /// </summary>
+    internal void FindHidden(IReadOnlyList<UISystem.DrawItem> items)
+    {
+        if (hidden.Length < items.Count)
+        {
+            hidden = new bool[items.Count];
+            solid = new bool[items.Count];
+        }
+        covers.Clear();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            hidden[i] = solid[i] = false;
+            if (covers.Count > 0 && reach.Of(it) is { } r)
+                foreach (var c in covers)
+                    if (r.xMin >= c.xMin && r.yMin >= c.yMin && r.xMax <= c.xMax && r.yMax <= c.yMax)
+                    {
+                        hidden[i] = true;
+                        break;
+                    }
+            if (!hidden[i] && Cover(it) is { } cover)
+            {
+                covers.Add(cover);
+                solid[i] = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The view rectangle a picture paints over with opaque pixels: a plain or sliced image, upright, its colour
+    /// and fades at full alpha, of a texture (or none) without a see-through pixel, inside its clip. Null when it
+    /// lets anything show.
+    /// </summary>
+    Rect? Cover(in UISystem.DrawItem it)
+    {
+        if (it.graphic is not Image { type: ImageType.Simple or ImageType.Sliced } image) return null;
+        var c = image.color.Multiply(image.tint);
+        if (c.a * it.alpha < 1f) return null;
+        if (image.sprite is { } s && !Opaque(s.texture)) return null;
+        var m = it.matrix;
+        if (m.M12 != 0f || m.M21 != 0f) return null;
+        // upright, a plain or sliced image's quads tile the rectangle they span
+        return reach.Of(it);
+    }
+
+    /// <summary>Whether every pixel of the texture is opaque; unknown (a file not loaded yet) counts as not.</summary>
+    bool Opaque(Texture2D t)
+    {
+        if (opaque.TryGetValue(t, out var known) && known.version == t.version) return known.opaque;
+        if (t.pixels is not { } px) return false;
+        bool all = true;
+        for (int i = 3; i < px.Length && all; i += 4) all = px[i] == 255;
+        opaque[t] = (t.version, all);
+        return all;
+    }
+
+    /// <summary>A painter that only measures: the view rectangle an item's quads and glyphs may reach.</summary>
+    sealed class Reach : IUIPainter
+    {
+        Vector2 lo, hi;
+
+        public Rect? Of(in UISystem.DrawItem it)
+        {
+            lo = new Vector2(float.MaxValue);
+            hi = new Vector2(float.MinValue);
+            it.graphic.Draw(this, it.matrix, it.alpha);
+            if (lo.X > hi.X) return Rect.MinMax(Vector2.Zero, Vector2.Zero);   // draws nothing: always hidden
+            var r = Rect.MinMax(lo, hi);
+            return it.clip is { } clip ? r.Intersect(clip) : r;
+        }
+
+        void Add(in Matrix4x4 m, Vector2 p)
+        {
+            var s = RectTransform.Apply(m, p);
+            lo = Vector2.Min(lo, s);
+            hi = Vector2.Max(hi, s);
+        }
+
+        public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 m, Color color)
+        {
+            if (color.a <= 0f) return;
+            foreach (var q in quads)
+            {
+                Add(m, q.p0);
+                Add(m, q.p1);
+                Add(m, q.p2);
+                Add(m, q.p3);
+            }
+        }
+
+        public void Glyphs(IReadOnlyList<TextGlyph> glyphs, in Matrix4x4 m, Color tint)
+        {
+            if (tint.a <= 0f) return;
+            // A glyph stays within two sizes of its origin on every side, whatever its face.
+            foreach (var g in glyphs)
+            {
+                Add(m, new Vector2(g.x - 2f * g.size, g.baseline - 2f * g.size));
+                Add(m, new Vector2(g.x + 2f * g.size, g.baseline + 2f * g.size));
+            }
+        }
     }
 
     void Clip(Rect? clip)
@@ -282,7 +413,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         return f;
     }
 
-    static RTexture Upload(Texture2D t)
+    RTexture Upload(Texture2D t)
     {
         RTexture tex;
         if (t.pixels is { } px)
@@ -293,11 +424,28 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
                 tex = new RTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
         }
-        else tex = Raylib.LoadTexture(t.file!);
+        else
+        {
+            var img = Raylib.LoadImage(t.file!);
+            opaque[t] = (t.version, img.Data != null && OpaqueImage(img));
+            tex = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+        }
         if (tex.Id == 0) Log.Warning($"texture {t.name} could not be uploaded");
         Raylib.SetTextureFilter(tex, t.smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
+    }
+
+    /// <summary>Whether a decoded picture has no see-through pixel (a format without alpha has none).</summary>
+    static bool OpaqueImage(Raylib_cs.Image img)
+    {
+        if (img.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale) return true;
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
+        var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+        for (int i = 3; i < px.Length; i += 4)
+            if (px[i] != 255) return false;
+        return true;
     }
 
     static void Unload(RFont f)

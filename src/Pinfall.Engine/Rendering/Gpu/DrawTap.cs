@@ -26,6 +26,9 @@ internal interface IDrawTap
 
     /// <summary>The interface is clipped to a rectangle of the view (origin bottom left); null for the whole view.</summary>
     void Clip((int x, int y, int width, int height)? box);
+
+    /// <summary>The interface's quads from here on are blended (the default each frame) or written as they are.</summary>
+    void Blend(bool on);
 }
 
 /// <summary>The 3D pass's camera and light for one frame.</summary>
