@@ -35,8 +35,12 @@ public sealed class Mesh
     public static Mesh Cube => Shared("cube", () => Box(Vector3.One));
     /// <summary>A sphere of diameter 1.</summary>
     public static Mesh Sphere => Shared("sphere", () => UvSphere(0.5f, 24, 16));
+    /// <summary>A sphere of diameter 1 with few faces, for one that stays small on screen (a bulb, a lamp).</summary>
+    public static Mesh SmallSphere => Shared("small sphere", () => UvSphere(0.5f, 12, 8));
     /// <summary>A cylinder of diameter 1 and height 1 along Y, centred.</summary>
     public static Mesh Cylinder => Shared("cylinder", () => Lathe([new(0, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0, 0.5f)], 24));
+    /// <summary>A cylinder like <see cref="Cylinder"/> with few sides, for one that stays thin on screen (a chain, a marker).</summary>
+    public static Mesh ThinCylinder => Shared("thin cylinder", () => Lathe([new(0, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0, 0.5f)], 8));
     /// <summary>A flat 1 x 1 square facing up (+Y).</summary>
     public static Mesh Quad => Shared("quad", () => new Mesh(
         [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)],

@@ -35,8 +35,11 @@ static class LaneArt
     public static GameObject box(string name, Transform parent, Material m, Vector3 position, Vector3 size, Vector3 euler = default) =>
         part(name, parent, Mesh.Cube, m, position, size, euler);
 
+    /// <summary>Below this radius a post is a few pixels across wherever the camera stands: eight sides draw it alike.</summary>
+    const float THIN_POST = 0.1f;
+
     public static GameObject post(string name, Transform parent, Material m, Vector3 position, float radius, float height) =>
-        part(name, parent, Mesh.Cylinder, m, position, new Vector3(radius * 2f, height, radius * 2f));
+        part(name, parent, radius < THIN_POST ? Mesh.ThinCylinder : Mesh.Cylinder, m, position, new Vector3(radius * 2f, height, radius * 2f));
 
     public static Material lit(Color c, float specular = 0.3f) => new(c) { specular = specular };
 

@@ -267,13 +267,13 @@ public static class StageSettings
             return rays ? new Color(0.95f, 0.55f, 0.1f) : new Color(0.7f, 0.1f, 0.15f);
         }), null, 0f, isLit: false);
         hall(t, BONUS_HALL_X, velvet, lit(new Color(0.3f, 0.05f, 0.08f)), banner);
+        var flag = textured(stripes("bonus flag", new Color(1f, 0.8f, 0.2f), new Color(0.8f, 0.1f, 0.15f), 12), null, 0f, isLit: false);
         foreach (int s in new[] { -1, 1 })
         {
             for (float z = 0f; z < FAR_Z; z += 12f)
             {
                 post("Column", t, gold, new Vector3(s * (BONUS_HALL_X - 0.5f), (CEILING - 0.5f) / 2f, z), 0.35f, CEILING + 0.5f);
-                box("Flag", t, textured(stripes("bonus flag", new Color(1f, 0.8f, 0.2f), new Color(0.8f, 0.1f, 0.15f), 12), null, 0f, isLit: false),
-                    new Vector3(s * (BONUS_HALL_X - 0.1f), 3.6f, z + 6f), new Vector3(0.02f, 2f, 1.4f));
+                box("Flag", t, flag, new Vector3(s * (BONUS_HALL_X - 0.1f), 3.6f, z + 6f), new Vector3(0.02f, 2f, 1.4f));
             }
             box("Floor", t, lit(new Color(0.4f, 0.05f, 0.08f), 0.2f), new Vector3(s * (BONUS_HALL_X - 1.5f), -0.4f, MID_Z), new Vector3(3f, 0.1f, HALL_LENGTH));
         }
@@ -282,7 +282,7 @@ public static class StageSettings
             part("Chandelier", t, Mesh.Sphere, glow(new Color(1f, 0.9f, 0.6f)), new Vector3(0f, CEILING - 0.9f, z), new Vector3(0.9f, 0.6f, 0.9f));
             post("Chain", t, gold, new Vector3(0f, CEILING - 0.35f, z), 0.04f, 0.7f);
             foreach (int s in new[] { -1, 1 })
-                part("Candle", t, Mesh.Sphere, glow(new Color(1f, 0.75f, 0.3f)), new Vector3(s * 0.9f, CEILING - 1.1f, z), new Vector3(0.3f, 0.3f, 0.3f));
+                part("Candle", t, Mesh.SmallSphere, glow(new Color(1f, 0.75f, 0.3f)), new Vector3(s * 0.9f, CEILING - 1.1f, z), new Vector3(0.3f, 0.3f, 0.3f));
         }
     }
 
@@ -349,7 +349,7 @@ public static class StageSettings
             box("Curb", t, lit(new Color(0.5f, 0.06f, 0.1f)), new Vector3(s * BONUS_CURB_X, 0.4f, mid), new Vector3(0.5f, 1f, length));
             box("CurbCap", t, gold, new Vector3(s * BONUS_CURB_X, 0.92f, mid), new Vector3(0.56f, 0.05f, length));
             for (float z = 2f; z < ThrowLane.HEAD_PIN_Z - 4f; z += 6f)
-                part("Bulb", t, Mesh.Sphere, light, new Vector3(s * (BONUS_CURB_X - 0.3f), 0.6f, z), new Vector3(0.16f, 0.16f, 0.16f));
+                part("Bulb", t, Mesh.SmallSphere, light, new Vector3(s * (BONUS_CURB_X - 0.3f), 0.6f, z), new Vector3(0.16f, 0.16f, 0.16f));
         }
         var masking = textured(Texture2D.Generate("masking bonus", 128, 40, (x, y) =>
         {

@@ -267,10 +267,10 @@ public static class ThrowLane
         area.size = new Vector3(LANE_WIDTH, 2f, 8f);
         var control = rack.AddComponent<PinControl>();
 
-        var mesh = Mesh.Lathe(pinProfile, 24);
+        var mesh = pinMesh.Value;
         var hull = pinHull();
-        var normal = new Material { mainTexture = pinTexture("pin", new Color(0.85f, 0.1f, 0.12f)), specular = 0.8f };
-        var bonus = new Material { mainTexture = pinTexture("bonus pin", new Color(1f, 0.78f, 0.1f)), specular = 1f, color = new Color(1f, 0.92f, 0.6f) };
+        var normal = new Material { mainTexture = normalPinTexture.Value, specular = 0.8f };
+        var bonus = new Material { mainTexture = bonusPinTexture.Value, specular = 1f, color = new Color(1f, 0.92f, 0.6f) };
         var pinSound = AudioClip.FromResource("Sound/pin_pin");
         var groundSound = AudioClip.FromResource("Sound/pin_ground");
         var pins = new Pin[10];
@@ -345,6 +345,11 @@ public static class ThrowLane
         }
         return kept;
     }
+
+    // One pin shape and one picture of each band for every rack: the hundred-pin lane's ten racks share them.
+    static readonly Lazy<Mesh> pinMesh = new(() => Mesh.Lathe(pinProfile, 24));
+    static readonly Lazy<Texture2D> normalPinTexture = new(() => pinTexture("pin", new Color(0.85f, 0.1f, 0.12f)));
+    static readonly Lazy<Texture2D> bonusPinTexture = new(() => pinTexture("bonus pin", new Color(1f, 0.78f, 0.1f)));
 
     static Texture2D pinTexture(string name, Color band) =>
         Texture2D.Generate(name, 4, 64, (_, y) => y is >= 12 and <= 14 or >= 17 and <= 19 ? band : new Color(0.97f, 0.97f, 0.95f));
