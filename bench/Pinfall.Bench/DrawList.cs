@@ -33,6 +33,8 @@ sealed class DrawList
     {
         public RL.Color clear;
         public SceneView? scene;
+        /// <summary>Rectangles (x0, y0, x1, y1) written at the nearest depth before the 3D pass.</summary>
+        public readonly List<Vector4> masks = new();
         public readonly List<MeshDraw> meshes = new();
         public readonly List<UiBatch> batches = new();
         public readonly List<UiVertex> vertices = new();
@@ -79,6 +81,7 @@ sealed class DrawList
             w.Write(f.clear.R); w.Write(f.clear.G); w.Write(f.clear.B); w.Write(f.clear.A);
             w.Write(f.scene.HasValue);
             if (f.scene is { } s) Array(w, [s]);
+            Array(w, CollectionsMarshal.AsSpan(f.masks));
             Array(w, CollectionsMarshal.AsSpan(f.meshes));
             Array(w, CollectionsMarshal.AsSpan(f.vertices));
             w.Write(f.batches.Count);
@@ -113,6 +116,7 @@ sealed class DrawList
         {
             var f = new Frame { clear = new RL.Color(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte()) };
             if (r.ReadBoolean()) f.scene = Array<SceneView>(r)[0];
+            f.masks.AddRange(Array<Vector4>(r));
             f.meshes.AddRange(Array<MeshDraw>(r));
             f.vertices.AddRange(Array<UiVertex>(r));
             for (int n = r.ReadInt32(); n > 0; n--)
@@ -163,6 +167,8 @@ sealed class DrawList
         }
 
         public void Scene(in SceneView view) => frame!.scene = view;
+
+        public void Mask(float x0, float y0, float x1, float y1) => frame!.masks.Add(new Vector4(x0, y0, x1, y1));
 
         public void Mesh(Mesh mesh, RL.Texture2D tex, bool smooth, Material m, in Matrix4x4 world)
         {

@@ -176,7 +176,7 @@ static class FrameBench
         var meshes = list.meshes.Select(Upload).ToArray();
         var textures = list.textures.Select(Upload).ToArray();
         uint white = RL.Rlgl.GetTextureIdDefault();
-        var frames = list.frames.Select(f => (f, meshes: f.meshes.ToArray(), batches: f.batches.ToArray(), vertices: f.vertices.ToArray())).ToArray();
+        var frames = list.frames.Select(f => (f, meshes: f.meshes.ToArray(), batches: f.batches.ToArray(), vertices: f.vertices.ToArray(), masks: f.masks.ToArray())).ToArray();
 
         var times = new List<double>(frames.Length);
         long last = 0;
@@ -185,9 +185,27 @@ static class FrameBench
         {
             // the last frame's screenshot is left out of the figures, as on the game's side
             if (n == frames.Length - 1) cpuTo = Process.GetCurrentProcess().TotalProcessorTime;
-            var (f, draws, batches, vertices) = frames[n];
+            var (f, draws, batches, vertices, masks) = frames[n];
             RL.Raylib.BeginDrawing();
             RL.Raylib.ClearBackground(f.clear);
+            if (masks.Length > 0)
+            {
+                // the game's nearest depth where its interface paints opaque: no 3D shading there
+                RL.Rlgl.ColorMask(false, false, false, false);
+                RL.Rlgl.EnableDepthTest();
+                RL.Rlgl.Begin(0x0007);
+                foreach (var m in masks)
+                {
+                    RL.Rlgl.Vertex3f(m.X, m.W, 0f);
+                    RL.Rlgl.Vertex3f(m.Z, m.W, 0f);
+                    RL.Rlgl.Vertex3f(m.Z, m.Y, 0f);
+                    RL.Rlgl.Vertex3f(m.X, m.Y, 0f);
+                }
+                RL.Rlgl.End();
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.ColorMask(true, true, true, true);
+                RL.Rlgl.DisableDepthTest();
+            }
             if (f.scene is { } s)
             {
                 RL.Rlgl.SetClipPlanes(s.near, s.far);

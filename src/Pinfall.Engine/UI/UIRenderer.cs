@@ -18,8 +18,10 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     const int MaxFontPixels = 200;
 
     readonly GpuCache<Texture2D, RTexture> textures;
-    // Whether a texture's every pixel is opaque, by texture and version: an opaque picture hides what lies under it.
-    readonly Dictionary<Texture2D, (int version, bool opaque)> opaque = new(ReferenceEqualityComparer.Instance);
+    // The alpha of the pictures read from files (kept when decoded for upload), and whether a part of a texture
+    // is wholly opaque, by texture, version and part: an opaque picture hides what lies under it.
+    readonly Dictionary<Texture2D, byte[]> fileAlpha = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(Texture2D texture, int version, Rect part), bool> opaque = new();
     readonly Dictionary<(Font face, int px), RFont> fonts = new();
     readonly Dictionary<Font, HashSet<int>> charsets = new(ReferenceEqualityComparer.Instance);
     // A large size holds only the characters shown at it: the whole set at a title's size is a 2048-pixel
@@ -73,7 +75,8 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         }
     }
 
-    public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight, Scene active)
+    /// <summary>Draws the items; <paramref name="found"/> when <see cref="FindHidden"/> has already looked at these very items.</summary>
+    public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight, Scene active, bool found = false)
     {
         viewHeight = screenHeight;
         Rlgl.DrawRenderBatchActive();
@@ -82,7 +85,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         scissor = null;
-        FindHidden(items);
+        if (!found) FindHidden(items);
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -107,6 +110,8 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     bool[] hidden = [], solid = [];
     internal ReadOnlySpan<bool> hiddenItems => hidden;
     internal ReadOnlySpan<bool> solidItems => solid;
+    /// <summary>The view rectangles (origin bottom left) the last items looked at paint opaque.</summary>
+    internal IReadOnlyList<Rect> coverRects => covers;
 
     static void Blend(bool on)
     {
@@ -139,39 +144,57 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
                         hidden[i] = true;
                         break;
                     }
-            if (!hidden[i] && Cover(it) is { } cover)
-            {
-                covers.Add(cover);
-                solid[i] = true;
-            }
+            if (!hidden[i]) solid[i] = AddCovers(it);
         }
     }
 
     /// <summary>
-    /// The view rectangle a picture paints over with opaque pixels: a plain or sliced image, upright, its colour
-    /// and fades at full alpha, of a texture (or none) without a see-through pixel, inside its clip. Null when it
-    /// lets anything show.
+    /// Adds the view rectangles a picture paints over with opaque pixels: the quads of an upright plain or sliced
+    /// image at full alpha whose part of the texture (or none) has no see-through pixel, inside its clip (a sliced
+    /// panel's rounded corners let the view show, its middle does not). True when all its quads are opaque.
     /// </summary>
-    Rect? Cover(in UISystem.DrawItem it)
+    bool AddCovers(in UISystem.DrawItem it)
     {
-        if (it.graphic is not Image { type: ImageType.Simple or ImageType.Sliced } image) return null;
+        if (it.graphic is not Image { type: ImageType.Simple or ImageType.Sliced } image) return false;
         var c = image.color.Multiply(image.tint);
-        if (c.a * it.alpha < 1f) return null;
-        if (image.sprite is { } s && !Opaque(s.texture)) return null;
+        if (c.a * it.alpha < 1f) return false;
         var m = it.matrix;
-        if (m.M12 != 0f || m.M21 != 0f) return null;
-        // upright, a plain or sliced image's quads tile the rectangle they span
-        return reach.Of(it);
+        if (m.M12 != 0f || m.M21 != 0f) return false;
+        var quads = image.BuildQuads();
+        bool all = quads.Count > 0;
+        foreach (var q in quads)
+        {
+            if (image.sprite is { } s && !Opaque(s.texture, Rect.MinMax(Vector2.Min(q.uv0, q.uv2), Vector2.Max(q.uv0, q.uv2))))
+            {
+                all = false;
+                continue;
+            }
+            // upright, a quad spans its corners' rectangle
+            var a = RectTransform.Apply(m, q.p0);
+            var b = RectTransform.Apply(m, q.p2);
+            var r = Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            covers.Add(it.clip is { } clip ? r.Intersect(clip) : r);
+        }
+        return all;
     }
 
-    /// <summary>Whether every pixel of the texture is opaque; unknown (a file not loaded yet) counts as not.</summary>
-    bool Opaque(Texture2D t)
+    /// <summary>Whether a part of a texture (uv, v up) has no see-through pixel; unknown (a file not loaded yet) counts as not.</summary>
+    bool Opaque(Texture2D t, Rect part)
     {
-        if (opaque.TryGetValue(t, out var known) && known.version == t.version) return known.opaque;
-        if (t.pixels is not { } px) return false;
+        var key = (t, t.version, part);
+        if (opaque.TryGetValue(key, out bool known)) return known;
+        byte[]? alpha = null;
+        int stride = 1, offset = 0;
+        if (t.pixels is { } px) (alpha, stride, offset) = (px, 4, 3);
+        else if (fileAlpha.TryGetValue(t, out var a)) alpha = a;
+        if (alpha is null) return false;
+        int x0 = Math.Clamp((int)MathF.Floor(part.xMin * t.width), 0, t.width), x1 = Math.Clamp((int)MathF.Ceiling(part.xMax * t.width), 0, t.width);
+        int y0 = Math.Clamp((int)MathF.Floor((1f - part.yMax) * t.height), 0, t.height), y1 = Math.Clamp((int)MathF.Ceiling((1f - part.yMin) * t.height), 0, t.height);
         bool all = true;
-        for (int i = 3; i < px.Length && all; i += 4) all = px[i] == 255;
-        opaque[t] = (t.version, all);
+        for (int y = y0; y < y1 && all; y++)
+            for (int x = x0; x < x1 && all; x++)
+                all = alpha[(y * t.width + x) * stride + offset] == 255;
+        opaque[key] = all;
         return all;
     }
 
@@ -427,7 +450,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         else
         {
             var img = Raylib.LoadImage(t.file!);
-            opaque[t] = (t.version, img.Data != null && OpaqueImage(img));
+            if (Alpha(img) is { } alpha) fileAlpha[t] = alpha;
             tex = Raylib.LoadTextureFromImage(img);
             Raylib.UnloadImage(img);
         }
@@ -437,15 +460,17 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         return tex;
     }
 
-    /// <summary>Whether a decoded picture has no see-through pixel (a format without alpha has none).</summary>
-    static bool OpaqueImage(Raylib_cs.Image img)
+    /// <summary>A decoded picture's alpha, a byte a pixel (a format without alpha is opaque); null for a format not read here.</summary>
+    static byte[]? Alpha(Raylib_cs.Image img)
     {
-        if (img.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale) return true;
-        if (img.Format != PixelFormat.UncompressedR8G8B8A8) return false;
-        var px = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
-        for (int i = 3; i < px.Length; i += 4)
-            if (px[i] != 255) return false;
-        return true;
+        if (img.Data == null) return null;
+        int n = img.Width * img.Height;
+        if (img.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale) return Enumerable.Repeat((byte)255, n).ToArray();
+        if (img.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+        var px = new ReadOnlySpan<byte>(img.Data, n * 4);
+        var alpha = new byte[n];
+        for (int i = 0; i < n; i++) alpha[i] = px[i * 4 + 3];
+        return alpha;
     }
 
     static void Unload(RFont f)

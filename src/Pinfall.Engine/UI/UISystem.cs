@@ -225,7 +225,22 @@ public sealed class UISystem : EngineSystem
         var rt = Runtime.Current;
         if (rt.headless) return;
         renderer ??= new UIRenderer();
-        renderer.Draw(Collect(), rt.screenHeight, rt.Scenes.activeScene);
+        bool found = coversFrame == Time.frameCount;
+        renderer.Draw(found ? items : Collect(), rt.screenHeight, rt.Scenes.activeScene, found);
+    }
+
+    int coversFrame = -1;
+
+    /// <summary>
+    /// The view rectangles (origin bottom left) the interface paints opaque this frame, asked before the 3D pass so
+    /// it need not shade what they hide; the interface then draws the items looked at here.
+    /// </summary>
+    internal IReadOnlyList<Rect> Covers()
+    {
+        renderer ??= new UIRenderer();
+        renderer.FindHidden(Collect());
+        coversFrame = Time.frameCount;
+        return renderer.coverRects;
     }
 
     protected internal override void PrepareFirstDraw()

@@ -80,6 +80,24 @@ public sealed class CoverTests : IDisposable
         Assert.Equal(skipped, renderer.hiddenItems[IndexOf(items, label)]);
     }
 
+    /// <summary>A sliced panel whose corners are rounded (see-through) still hides what lies under its middle.</summary>
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(-197f, 147f, false)]   // under a rounded corner
+    public void A_sliced_panel_with_round_corners_hides_only_what_lies_under_its_opaque_parts(float x, float y, bool skipped)
+    {
+        var under = UIBuild.Image(canvas.transform, null, new Vector2(x, y), new Vector2(2, 2), name: "under");
+        var rounded = Texture2D.Generate("rounded", 16, 16, (px, py) => Math.Min(px, 15 - px) + Math.Min(py, 15 - py) < 3 ? Color.clear : Color.white);
+        var panel = UIBuild.Image(canvas.transform, null, Vector2.Zero, new Vector2(400, 300), name: "panel");
+        panel.sprite = new Sprite(rounded, border: new Vector4(4, 4, 4, 4));
+        panel.type = ImageType.Sliced;
+        var items = host.runtime.GetSystem<UISystem>().Collect();
+        renderer.FindHidden(items);
+        Assert.Equal(skipped, renderer.hiddenItems[IndexOf(items, under)]);
+        // some of its parts let the view show: it is blended
+        Assert.False(renderer.solidItems[IndexOf(items, panel)]);
+    }
+
     static int IndexOf(IReadOnlyList<UISystem.DrawItem> items, Graphic g)
     {
         for (int i = 0; i < items.Count; i++)

@@ -12,6 +12,9 @@ internal interface IDrawTap
     /// <summary>A frame begins; the view is cleared to <paramref name="clear"/>.</summary>
     void Frame(Color clear);
 
+    /// <summary>A rectangle of the view (pixels, origin top left) written at the nearest depth before the 3D pass.</summary>
+    void Mask(float x0, float y0, float x1, float y1);
+
     /// <summary>The 3D pass's camera and light, as the shader gets them.</summary>
     void Scene(in SceneView view);
 

@@ -108,6 +108,7 @@ internal sealed class SceneRenderer : IDisposable
         RL.Raylib.ClearBackground(ToRl(cam?.backgroundColor ?? Color.black));
         WindowHost.tap?.Frame(cam?.backgroundColor ?? Color.black);
         if (cam is null) return;
+        if (rt.GetSystem<UISystem>() is { } ui) MaskCovered(ui.Covers(), rt.screenHeight);
 
         var t = cam.transform;
         var pos = t.position;
@@ -167,6 +168,37 @@ internal sealed class SceneRenderer : IDisposable
         RL.Raylib.EndMode3D();
         RL.Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>
+    /// Writes the nearest depth where the interface will paint opaque, colours untouched: the depth test then
+    /// turns away the 3D pass's fragments there before they are shaded.
+    /// </summary>
+    static void MaskCovered(IReadOnlyList<Rect> covers, int viewHeight)
+    {
+        if (covers.Count == 0) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.ColorMask(false, false, false, false);
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.Begin(RlQuads);
+        foreach (var c in covers)
+        {
+            if (c.width <= 0f || c.height <= 0f) continue;
+            // the view's ortho projection puts z 0 at the near plane
+            float top = viewHeight - c.yMax, bottom = viewHeight - c.yMin;
+            RL.Rlgl.Vertex3f(c.xMin, bottom, 0f);
+            RL.Rlgl.Vertex3f(c.xMax, bottom, 0f);
+            RL.Rlgl.Vertex3f(c.xMax, top, 0f);
+            RL.Rlgl.Vertex3f(c.xMin, top, 0f);
+            WindowHost.tap?.Mask(c.xMin, top, c.xMax, bottom);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.ColorMask(true, true, true, true);
+        RL.Rlgl.DisableDepthTest();
+    }
+
+    const int RlQuads = 0x0007;
 
     // Distance squared from the camera, and the place in the registry to keep equal distances in a steady order.
     readonly List<(float distance, int order, MeshRenderer r)> solid = new(), clear = new();
