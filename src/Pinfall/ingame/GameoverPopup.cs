@@ -6,7 +6,7 @@ namespace Pinfall;
 /// <summary>
 /// The popup that closes every game: it activates the result panel of the mode (which grants the
 /// result) and offers to play again, go on to the next stage, leave for the menu, watch a video for
-/// two diamonds and, now and then, to review the game. Its template is built in GameoverPopupTemplate.cs.
+/// two diamonds and, now and then, to review the game. Its template is built in GameoverPopup.Build.cs.
 /// </summary>
 public sealed partial class GameoverPopup : UIScreen
 {

@@ -5,7 +5,7 @@ namespace Pinfall;
 
 /// <summary>
 /// The player's profile: balances, balls, items, cleared stages, records and one-way flags. Every
-/// writer ends by saving (see PlayerInfoSave.cs); nothing is saved at pause or quit.
+/// writer ends by saving (see PlayerInfo.Save.cs); nothing is saved at pause or quit.
 /// </summary>
 public sealed partial class PlayerInfo : Component
 {
