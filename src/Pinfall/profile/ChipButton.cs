@@ -27,7 +27,7 @@ public sealed class ChipButton : BalanceButton
     {
         SoundManager.PlaySound(_soundButton, 1f);
         if (_isIngameButton) UIManager.Instance.showPopup(Def.POPUP_SHOP_GOLD, 0, true);
-        else UIManager.Instance.showPopup(Def.POPUP_SHOP, 1, true);
+        else UIManager.Instance.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_GOLD, true);
     }
 
     /// <summary>A gold balance with its plus sign, <paramref name="pos"/> from the parent's <paramref name="anchor"/>.</summary>

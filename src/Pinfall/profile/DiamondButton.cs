@@ -26,7 +26,7 @@ public sealed class DiamondButton : BalanceButton
     public void showDiamondShop()
     {
         SoundManager.PlaySound(_soundButton, 1f);
-        UIManager.Instance.showPopup(_isIngameButton ? Def.POPUP_SHOP_DIAMOND : Def.POPUP_SHOP, 0, true);
+        UIManager.Instance.showPopup(_isIngameButton ? Def.POPUP_SHOP_DIAMOND : Def.POPUP_SHOP, ShopPopup.TAB_DIAMOND, true);
     }
 
     /// <summary>A diamond balance with its plus sign, <paramref name="pos"/> from the parent's <paramref name="anchor"/>.</summary>

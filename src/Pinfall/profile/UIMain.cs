@@ -128,7 +128,7 @@ public sealed class UIMain : UIScreen
     public void showShop()
     {
         click();
-        UIManager.Instance.showPopup(Def.POPUP_SHOP, 2, true);
+        UIManager.Instance.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_BALL, true);
     }
 
     public void showProfile()

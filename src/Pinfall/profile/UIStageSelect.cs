@@ -48,13 +48,13 @@ public sealed class UIStageSelect : UIScreen
     public void showItemShop()
     {
         click();
-        UIManager.Instance.showPopup(Def.POPUP_SHOP, 3, true);
+        UIManager.Instance.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_ITEM, true);
     }
 
     public void showBallShop()
     {
         click();
-        UIManager.Instance.showPopup(Def.POPUP_SHOP, 2, true);
+        UIManager.Instance.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_BALL, true);
     }
 
     public void showOption()

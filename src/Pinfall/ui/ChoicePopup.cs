@@ -66,11 +66,11 @@ public sealed class ChoicePopup : UIScreen
         {
             case CHOICE_POPUP_TYPE.PURCHASE_DIAMOND:
                 base.close();
-                ui.showPopup(Def.POPUP_SHOP, 0, true);
+                ui.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_DIAMOND, true);
                 break;
             case CHOICE_POPUP_TYPE.PURCHASE_GOLD:
                 base.close();
-                ui.showPopup(Def.POPUP_SHOP, 1, true);
+                ui.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_GOLD, true);
                 break;
             case CHOICE_POPUP_TYPE.PURCHASE_DIAMOND_INGAME:
                 base.close();
