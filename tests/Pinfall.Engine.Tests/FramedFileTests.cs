@@ -6,7 +6,7 @@ namespace Pinfall.Engine.Tests;
 public sealed class FramedFileTests
 {
     [Fact]
-    public void FrameIsLengthPayloadAndUnsignedByteSum()
+    public void A_frame_is_the_length_the_payload_and_the_unsigned_byte_sum()
     {
         byte[] payload = [1, 200, 255];
         var file = FramedFile.Frame(payload);
@@ -22,7 +22,7 @@ public sealed class FramedFileTests
     [InlineData(new byte[] { 255, 255, 255, 255, 0, 0, 0, 0, 0, 0, 0, 0 })]        // negative length
     [InlineData(new byte[] { 1, 0, 0, 0, 7, 0, 0, 0, 0, 0, 0, 0 })]                // length past the end
     [InlineData(new byte[] { 1, 0, 0, 0, 7, 8, 0, 0, 0, 0, 0, 0, 0 })]             // sum does not match
-    public void DamagedFramesGiveNoPayload(byte[] file)
+    public void Damaged_frames_give_no_payload(byte[] file)
     {
         Assert.Null(FramedFile.Unframe(file, out var error));
         Assert.NotNull(error);

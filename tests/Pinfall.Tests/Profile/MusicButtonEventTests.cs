@@ -36,14 +36,14 @@ public sealed class MusicButtonEventTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheButtonShowsTheSettingWhenItAppears(bool sound)
+    public void The_button_shows_the_setting_when_it_appears(bool sound)
     {
         PlayerInfo.Instance.IsSound = sound;
         Assert.Same(sound ? on : off, Button()._soundImage!.sprite);
     }
 
     [Fact]
-    public void APressAsksForAnAdThenTogglesAndClicksOnlyWhenSoundIsOn()
+    public void A_press_asks_for_an_ad_then_toggles_and_clicks_only_when_sound_is_on()
     {
         var button = Button();
         new GameObject("ParloSdk").AddComponent<RecordingSdk>().log = audio.played;

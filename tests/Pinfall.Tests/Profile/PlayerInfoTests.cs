@@ -10,7 +10,7 @@ public sealed class PlayerInfoTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void FreshProfileHasTheDefaults()
+    public void A_fresh_profile_has_the_defaults()
     {
         Assert.Equal(0, p.Diamond);
         Assert.Equal(5000L, p.Gold);
@@ -28,7 +28,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void InstanceIsOneObjectKeptAcrossScenes()
+    public void The_instance_is_one_object_kept_across_scenes()
     {
         Assert.Same(p, PlayerInfo.Instance);
         Assert.Equal("PlayerInfo", p.gameObject.name);
@@ -36,7 +36,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void WritesThatChangeNothingLeaveTheFileAloneBeforeTheFirstChangeAndAfterEverySave()
+    public void Writes_that_change_nothing_leave_the_file_alone_before_the_first_change_and_after_every_save()
     {
         var seen = new List<int>();
         p.diamondDelegate += seen.Add;
@@ -78,7 +78,7 @@ public sealed class PlayerInfoTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WritersChangingNothing))]
-    public void AWriterThatChangesNothingAfterASaveDoesNotRewriteTheFile(string what, Action<PlayerInfo> write)
+    public void A_writer_that_changes_nothing_after_a_save_does_not_rewrite_the_file(string what, Action<PlayerInfo> write)
     {
         p.clearLevel = 5;
         p.stageStrikeCount = 5;
@@ -102,7 +102,7 @@ public sealed class PlayerInfoTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RaisingSetters))]
-    public void RaisingSettersIgnoreLowerValuesAndWriteOnlyHigherOnes(string name)
+    public void Raising_setters_ignore_lower_values_and_write_only_higher_ones(string name)
     {
         var prop = typeof(PlayerInfo).GetProperty(name)!;
         prop.SetValue(p, 5);
@@ -116,7 +116,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void OneWayValuesMoveOnlyOneWay()
+    public void One_way_values_move_only_one_way()
     {
         p.reviewVisibleCount = 5;
         Assert.Equal(2, p.reviewVisibleCount);
@@ -133,7 +133,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void CloudFlagFollowsTheWriterTable()
+    public void The_cloud_flag_follows_the_writer_table()
     {
         p.equipBall = 3;
         p.stageStrikeCount = 4;
@@ -147,7 +147,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void StagesOutsideTheRangeChangeAndWriteNothing()
+    public void Stages_outside_the_range_change_and_write_nothing()
     {
         p.Diamond = 1;
         int version = p.saveVersion;
@@ -163,7 +163,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void TotalStarCountsEachStageZeroToThree()
+    public void The_total_star_counts_each_stage_zero_to_three()
     {
         p.setClearGrade(1, 2);
         p.setClearGrade(2, 4);
@@ -172,7 +172,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void BalanceEventsSeeTheNewValue()
+    public void Balance_events_see_the_new_value()
     {
         var log = new List<string>();
         p.diamondDelegate += d => log.Add($"diamond {d} {p.Diamond}");
@@ -183,7 +183,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void EquipBallRaisesItsEventOnlyOnAChange()
+    public void Equipping_a_ball_raises_its_event_only_on_a_change()
     {
         var seen = new List<int>();
         PlayerInfo.changeBallEquip handler = seen.Add;
@@ -197,7 +197,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void OwnedBallsAndCooldowns()
+    public void Owned_balls_and_cooldowns_keep_only_their_valid_slots()
     {
         p.setOwnedBall(6);
         p.setOwnedBall(42);
@@ -213,7 +213,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void UuidShowsItsLastTwelveCharacters()
+    public void The_UUID_shows_its_last_twelve_characters()
     {
         p.UUID = "123456789012";
         Assert.Equal("123456789012", p.UUID);
@@ -222,7 +222,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void FirstIngameIsTrueOnceOverTheFilesLife()
+    public void First_ingame_is_true_once_in_the_life_of_the_file()
     {
         Assert.True(p.isFirstIngame);
         Assert.False(p.isFirstIngame);
@@ -234,7 +234,7 @@ public sealed class PlayerInfoTests : IDisposable
     }
 
     [Fact]
-    public void SoundSettingMutesTheSharedSource()
+    public void The_sound_setting_mutes_the_shared_source()
     {
         p.IsSound = false;
         Assert.True(SoundManager.Instance.isMuted);
@@ -247,7 +247,7 @@ public sealed class PlayerInfoTests : IDisposable
 public sealed class ProfileInGameTests
 {
     [Fact]
-    public void TheSoundSettingReachesARunningGame()
+    public void The_sound_setting_reaches_a_running_game()
     {
         using var g = Fixtures.GameFixture.Start();
         PlayerInfo.Instance.IsSound = false;
@@ -257,7 +257,7 @@ public sealed class ProfileInGameTests
     }
 
     [Fact]
-    public void APendingCloudCopyIsHandedOverOnceTheGameStateAllowsIt()
+    public void A_pending_cloud_copy_is_handed_over_once_the_game_state_allows_it()
     {
         using var host = new HeadlessHost();
         var p = PlayerInfo.Instance;
@@ -269,7 +269,7 @@ public sealed class ProfileInGameTests
     }
 
     [Fact]
-    public void AForcedCloudCopyIsHandedOverAtOnceAndAllowsTheNextOnes()
+    public void A_forced_cloud_copy_is_handed_over_at_once_and_allows_the_next_ones()
     {
         using var host = new HeadlessHost();
         var p = PlayerInfo.Instance;

@@ -47,7 +47,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void FirstFileHasTheExactFraming()
+    public void The_first_file_has_the_exact_framing()
     {
         PlayerInfo.Instance.Diamond = 3;
 
@@ -121,7 +121,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void EveryKeyReadsBack()
+    public void Every_key_reads_back()
     {
         var p = PlayerInfo.Instance;
         ChangeEverything(p);
@@ -152,7 +152,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void DatesAndNumbersDoNotDependOnTheCulture()
+    public void Dates_and_numbers_do_not_depend_on_the_culture()
     {
         var before = CultureInfo.CurrentCulture;
         try
@@ -174,7 +174,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void ReaderTakesKeysInAnyOrderWithDefaultsForMissingOnes()
+    public void The_reader_takes_keys_in_any_order_with_defaults_for_missing_ones()
     {
         ProfileFiles.WriteJson(MainPath,
             "{\"owned_ball\":\"0|1\",\"extra\":[1,2],\"gold\":9,\"clear_grade\":\"" +
@@ -199,7 +199,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void AFileOlderThanTheProfileInMemoryIsIgnored()
+    public void A_file_older_than_the_profile_in_memory_is_ignored()
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 1;
@@ -210,7 +210,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void AnUnparsableDateClearsOnlyThatCooldown()
+    public void An_unparsable_date_clears_only_that_cooldown()
     {
         ProfileFiles.WriteJson(MainPath, "{\"diamond\":5,\"inapp_cooldown_3000\":\"30.12.2026 08:00:00 garbage\"}");
         var p = Restart();
@@ -241,7 +241,7 @@ public sealed class ProfileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedFileFallsBackToTheBackup(string damage, Func<byte[], byte[]> spoil)
+    public void A_damaged_file_falls_back_to_the_backup(string damage, Func<byte[], byte[]> spoil)
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;   // becomes the backup
@@ -263,7 +263,7 @@ public sealed class ProfileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void WithNoGoodCopyTheProfileStartsFromDefaultsAndKeepsTheDamagedFile(string damage, Func<byte[], byte[]> spoil)
+    public void With_no_good_copy_the_profile_starts_from_defaults_and_keeps_the_damaged_file(string damage, Func<byte[], byte[]> spoil)
     {
         PlayerInfo.Instance.Diamond = 10;
         var damaged = spoil(File.ReadAllBytes(MainPath));
@@ -278,7 +278,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void ADamagedBackupIsKeptAsideToo()
+    public void A_damaged_backup_is_kept_aside_too()
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;
@@ -290,7 +290,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void AWriteCutBeforeTheReplaceLeavesTheOldProfile()
+    public void A_write_cut_before_the_replace_leaves_the_old_profile()
     {
         PlayerInfo.Instance.Diamond = 10;
         File.WriteAllBytes(MainPath + ".tmp", Frame("{\"diamond\":99")[..9]);   // cut mid-write
@@ -298,7 +298,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void AWriteCutInsideTheReplaceLeavesTheBackup()
+    public void A_write_cut_inside_the_replace_leaves_the_backup()
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;
@@ -310,7 +310,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedAndTheGameGoesOn()
+    public void A_failed_write_is_logged_and_the_game_goes_on()
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;
@@ -325,7 +325,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void AProfileThatCouldNotBeSavedStaysUnsavedAndTheNextChangeSavesIt()
+    public void A_profile_that_could_not_be_saved_stays_unsaved_and_the_next_change_saves_it()
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;
@@ -342,7 +342,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void AfterAFailedSaveAWriterThatChangesNothingStillWritesTheChangeThatWasNotSaved()
+    public void After_a_failed_save_a_writer_that_changes_nothing_still_writes_the_change_that_was_not_saved()
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;
@@ -359,7 +359,7 @@ public sealed class ProfileFileTests : IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
-    public void AProfileWithANegativeSaveCountIsDamagedAndTheBackupIsRead(int version)
+    public void A_profile_with_a_negative_save_count_is_damaged_and_the_backup_is_read(int version)
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;   // becomes the backup
@@ -378,7 +378,7 @@ public sealed class ProfileFileTests : IDisposable
     }
 
     [Fact]
-    public void TheSaveCountStopsAtItsTopInsteadOfWrapping()
+    public void The_save_count_stops_at_its_top_instead_of_wrapping()
     {
         PlayerInfo.Instance.Diamond = 1;
         var json = ProfileFiles.Json(MainPath);
@@ -419,7 +419,7 @@ public sealed class ProfileFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void AValueOutOfItsRangeIsBroughtIntoItLoggedAndTheFileKept(string key, string value, Func<PlayerInfo, long> read, long expected)
+    public void A_value_out_of_its_range_is_brought_into_it_logged_and_the_file_kept(string key, string value, Func<PlayerInfo, long> read, long expected)
     {
         var p = PlayerInfo.Instance;
         p.Diamond = 10;
@@ -500,7 +500,7 @@ public sealed class ProfileFileTests : IDisposable
     // Hundreds of damaged copies beside a good backup: none stops the start, a refused one gives the backup,
     // every value read is in its range, and the profile that results goes on saving.
     [Fact]
-    public void SeededDamageNeverLosesTheProfile()
+    public void Seeded_damage_never_loses_the_profile()
     {
         var p = PlayerInfo.Instance;
         ChangeEverything(p);

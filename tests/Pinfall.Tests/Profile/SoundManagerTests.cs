@@ -30,7 +30,7 @@ public sealed class SoundManagerTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void TheSameMusicDoesNotRestart()
+    public void The_same_music_does_not_restart()
     {
         SoundManager.PlayBGM(menu);
         SoundManager.PlayBGM(menu);
@@ -42,7 +42,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void OneShotsPlayOnlyWithSoundOnAndTurningSoundOffSilencesThoseStillPlaying()
+    public void One_shots_play_only_with_sound_on_and_turning_sound_off_silences_those_still_playing()
     {
         SoundManager.PlaySound(click, 1f);
         PlayerInfo.Instance.IsSound = false;
@@ -56,7 +56,7 @@ public sealed class SoundManagerTests : IDisposable
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void TheSavedSettingMutesBeforeTheFirstScreen(bool sound, bool muted)
+    public void The_saved_setting_mutes_before_the_first_screen(bool sound, bool muted)
     {
         ProfileFiles.WriteJson(ProfileFiles.MainPath(host), $"{{\"sound\":{(sound ? "true" : "false")}}}");
         PlayerInfo.Instance.load();
@@ -64,7 +64,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void NoProfileFileLeavesSoundOn()
+    public void No_profile_file_leaves_sound_on()
     {
         PlayerInfo.Instance.load();
         Assert.False(SoundManager.Instance.isMuted);
@@ -74,7 +74,7 @@ public sealed class SoundManagerTests : IDisposable
 public sealed class SilentSoundTests
 {
     [Fact]
-    public void TheGameRunsSilentWithoutASoundDevice()
+    public void The_game_runs_silent_without_a_sound_device()
     {
         using var host = new HeadlessHost();
         Assert.False(host.audio.ready);

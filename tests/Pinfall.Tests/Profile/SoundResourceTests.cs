@@ -14,7 +14,7 @@ public sealed class SoundResourceTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void ClipIsAShortMonoWavThatIsNotSilent(string name)
+    public void Each_clip_is_a_short_mono_WAV_that_is_not_silent(string name)
     {
         using var host = new HeadlessHost();
         var clip = AudioClip.FromResource("Sound/" + name);

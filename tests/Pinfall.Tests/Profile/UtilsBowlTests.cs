@@ -29,7 +29,7 @@ public sealed class UtilsBowlTests
     [InlineData(100000L, "100,000")]
     [InlineData(1234567L, "1,234,567")]
     [InlineData(9223372036854775807L, "9,223,372,036,854,775,807")]
-    public void CommaNum(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getCommaNum(number)));
+    public void Comma_numbers_group_the_thousands_in_every_culture(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getCommaNum(number)));
 
     [Theory]
     [InlineData(0L, "0")]
@@ -40,7 +40,7 @@ public sealed class UtilsBowlTests
     [InlineData(2000000000L, "2B")]
     [InlineData(-5L, "-5")]
     [InlineData(12345L, "12.35K")]
-    public void NumberUnit(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getNumberUnit(number)));
+    public void Number_units_shorten_to_K_M_and_B_in_every_culture(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getNumberUnit(number)));
 
     [Theory]
     [InlineData(999999999L, "999,999,999")]
@@ -51,7 +51,7 @@ public sealed class UtilsBowlTests
     [InlineData(100000000000000L, "100,000B")]
     [InlineData(5000L, "5,000")]
     [InlineData(-1L, "")]
-    public void LongNumberUnit(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getLongNumberUnit(number)));
+    public void Long_numbers_stay_whole_below_a_billion_then_shorten_to_K_M_or_B(long number, string text) => UnderEveryCulture(() => Assert.Equal(text, UtilsBowl.getLongNumberUnit(number)));
 
     [Theory]
     [InlineData(0f, 360f, 360f, 0f)]
@@ -66,7 +66,7 @@ public sealed class UtilsBowlTests
     [InlineData(0f, 360f, float.PositiveInfinity, 0f)]
     [InlineData(0f, 360f, float.NegativeInfinity, 0f)]
     [InlineData(10f, 10f, 5f, 10f)]               // an empty range gives its minimum
-    public void ClampNum(float min, float max, float num, float wrapped)
+    public void A_value_wraps_into_its_range_and_NaN_infinity_or_an_empty_range_give_the_minimum(float min, float max, float num, float wrapped)
     {
         float result = UtilsBowl.CLAMP_NUM(min, max, num);
         Assert.Equal(wrapped, (double)result, 4);
@@ -74,7 +74,7 @@ public sealed class UtilsBowlTests
     }
 
     [Fact]
-    public void ClampNumNeverAnswersTheUpperBound()
+    public void Wrapping_never_answers_the_upper_bound()
     {
         // -1e-10 is below 0 but so close that 360 + it rounds to 360 in single precision.
         Assert.Equal(0f, UtilsBowl.CLAMP_NUM(0f, 360f, -1e-10f));
@@ -88,7 +88,7 @@ public sealed class UtilsBowlTests
     [InlineData(0.75f, 0.5625f, 0.9375f, 0.875f)]
     [InlineData(1f, 1f, 1f, 1f)]
     [InlineData(2f, 1f, 1f, -1f)]
-    public void Easing(float p, float easeIn, float easeOut, float easeInOut)
+    public void The_ease_in_out_and_in_out_curves_pass_through_their_values(float p, float easeIn, float easeOut, float easeInOut)
     {
         Assert.Equal(easeIn, UtilsBowl.EaseIn(p));
         Assert.Equal(easeOut, UtilsBowl.EaseOut(p));
@@ -166,7 +166,7 @@ public sealed class LoadTextureTests : IDisposable
     static byte[] BigEndian(uint v) => [(byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v];
 
     [Fact]
-    public void APictureBecomesTheImagesSprite()
+    public void A_picture_becomes_the_images_sprite()
     {
         Assert.True(UtilsBowl.loadTextureFromFile(image, File("icon.png", Png())));
         Assert.NotSame(before, image.sprite);
@@ -182,7 +182,7 @@ public sealed class LoadTextureTests : IDisposable
         "EQA/AC9UAkf/2Q==");
 
     [Fact]
-    public void PngAndJpegPicturesAreDecodedToTheirPixels()
+    public void PNG_and_JPEG_pictures_are_decoded_to_their_pixels()
     {
         Assert.True(UtilsBowl.loadTextureFromFile(image, File("icon.png", Png())));
         var png = image.sprite!.texture;
@@ -198,7 +198,7 @@ public sealed class LoadTextureTests : IDisposable
     }
 
     [Fact]
-    public void AMissingEmptyForeignOrDamagedFileLeavesTheImageAlone()
+    public void A_missing_empty_foreign_or_damaged_file_leaves_the_image_alone()
     {
         Assert.False(UtilsBowl.loadTextureFromFile(image, Path.Combine(host.dataFolder, "none.png")));
         Assert.False(UtilsBowl.loadTextureFromFile(image, File("empty.png", [])));
@@ -218,7 +218,7 @@ public sealed class LoadTextureTests : IDisposable
     [InlineData(SKEncodedImageFormat.Png, 4097, 4096)]
     [InlineData(SKEncodedImageFormat.Jpeg, 30000, 30000)]
     [InlineData(SKEncodedImageFormat.Webp, 16000, 16000)]
-    public void APictureWhoseHeaderClaimsMoreThanA4096SquareIsRefusedUnmade(SKEncodedImageFormat format, int width, int height)
+    public void A_picture_whose_header_claims_more_than_a_4096_square_is_refused_unmade(SKEncodedImageFormat format, int width, int height)
     {
         using var log = new LogLines();
         Assert.False(UtilsBowl.loadTextureFromFile(image, File("claim", PublisherContent.Claiming(format, width, height))));
