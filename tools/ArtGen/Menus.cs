@@ -34,7 +34,6 @@ static class Menus
     static void Stamp(Pic dst, Pic src, float x, float y, float size) =>
         dst.Layer(Sdf.RoundRect(x, y, x + size, y + size, 0), p => src.ColorAt((p - new Vector2(x, y)) * (src.w / size)));
 
-    /// <summary>A line of text in the bold face, centred on cx with its baseline at y; answers its shape.</summary>
     /// <summary>How wide <see cref="Word"/> lays a text out, from the first letter's start to the last one's advance.</summary>
     static float WordWidth(string text, float size, float spacing = 0f)
     {
@@ -43,6 +42,7 @@ static class Menus
         return pen - spacing;
     }
 
+    /// <summary>A line of text in the bold face, centred on cx with its baseline at y; answers its shape.</summary>
     static Func<Vector2, float> Word(string text, float size, float cx, float baseline, float spacing = 0f)
     {
         float scale = size / font.unitsPerEm;

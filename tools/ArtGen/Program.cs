@@ -53,6 +53,14 @@ static class Program
         borders[name] = [left, bottom, right, top];
     }
 
+    static void DarkPanel(string name, Rgba top, Rgba bottom)
+    {
+        var d = new Pic(96, 96);
+        d.Layer(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.VGrad(top, bottom, 2, 94));
+        d.Layer(Sdf.Subtract(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.RoundRect(4, 4, 92, 92, 22)), Rgba.White.WithAlpha(0.18f));
+        Sliced(name, d, 32, 32, 32, 32);
+    }
+
     static void Panels()
     {
         // the popup panel: a deep blue frame around a light body, soft shadow below
@@ -63,17 +71,10 @@ static class Program
         p.Layer(Sdf.Subtract(Sdf.RoundRect(4, 4, 124, 118, 32), Sdf.RoundRect(4, 7, 124, 118, 32)), Rgba.White.WithAlpha(0.35f));
         Sliced("Panel", p, 44, 44, 44, 44);
 
-        // a see-through dark panel for the in-game display
-        var d = new Pic(96, 96);
-        d.Layer(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.VGrad(Rgba.Hex("22325f", 0.82f), Rgba.Hex("141e3d", 0.86f), 2, 94));
-        d.Layer(Sdf.Subtract(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.RoundRect(4, 4, 92, 92, 22)), Rgba.White.WithAlpha(0.18f));
-        Sliced("Panel_Dark", d, 32, 32, 32, 32);
-
-        // the same dark panel, solid, for a panel over a busy screen (the side menu over the main menu)
-        var solid = new Pic(96, 96);
-        solid.Layer(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.VGrad(Rgba.Hex("22325f"), Rgba.Hex("141e3d"), 2, 94));
-        solid.Layer(Sdf.Subtract(Sdf.RoundRect(2, 2, 94, 94, 24), Sdf.RoundRect(4, 4, 92, 92, 22)), Rgba.White.WithAlpha(0.18f));
-        Sliced("Panel_Solid", solid, 32, 32, 32, 32);
+        // a see-through dark panel for the in-game display, and the same solid for a panel over a busy
+        // screen (the side menu over the main menu)
+        DarkPanel("Panel_Dark", Rgba.Hex("22325f", 0.82f), Rgba.Hex("141e3d", 0.86f));
+        DarkPanel("Panel_Solid", Rgba.Hex("22325f"), Rgba.Hex("141e3d"));
 
         // an inset well inside panels (lists, score boxes)
         var w = new Pic(64, 64);
