@@ -226,13 +226,22 @@ public partial class ParloSdk : Component
 
     internal static string formatLeft(TimeSpan left) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", left.Minutes, left.Seconds);
 
-    /// <summary>The stored end of the cool-down; an absent or unreadable one counts as over.</summary>
+    /// <summary>
+    /// The stored end of the cool-down; an absent or unreadable one counts as over, and one further off than a
+    /// whole cool-down (a hand-edited file, a clock set back) ends one cool-down from now.
+    /// </summary>
     internal static DateTime readCoolDown(string stored, DateTime now)
     {
         if (stored.Length == 0) return now;
-        if (DateTime.TryParseExact(stored, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at))
-            return at.Kind == DateTimeKind.Utc ? at.ToLocalTime() : at;
-        Log.Warning($"stored video cool-down '{stored}' is unreadable; it counts as over");
-        return now;
+        if (!DateTime.TryParseExact(stored, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var at))
+        {
+            Log.Warning($"stored video cool-down '{stored}' is unreadable; it counts as over");
+            return now;
+        }
+        if (at.Kind == DateTimeKind.Utc) at = at.ToLocalTime();
+        var latest = now.AddSeconds(collingDownTime);
+        if (at <= latest) return at;
+        Log.Warning($"stored video cool-down '{stored}' ends later than one cool-down from now; it ends at {latest:O}");
+        return latest;
     }
 }

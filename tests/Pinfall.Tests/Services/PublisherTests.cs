@@ -340,6 +340,19 @@ public sealed class PublisherTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3600.0, 3600.0)]              // one whole cool-down ahead, as the game writes it
+    [InlineData(3601.0, 3600.0)]
+    [InlineData(315_360_000.0, 3600.0)]       // ten years ahead: the video would never come back
+    [InlineData(-60.0, -60.0)]                // over already
+    public void A_stored_cool_down_ends_no_later_than_one_cool_down_from_now(double storedAhead, double endsAhead)
+    {
+        var now = new DateTime(2026, 12, 30, 11, 0, 0, DateTimeKind.Local);
+        string stored = now.AddSeconds(storedAhead).ToString("O", CultureInfo.InvariantCulture);
+        Assert.Equal(now.AddSeconds(endsAhead), ParloSdk.readCoolDown(stored, now));
+        Assert.Equal(storedAhead > ParloSdk.collingDownTime, log.Of(LogLevel.Warning).Any(l => l.Contains("later than one cool-down")));
+    }
+
+    [Theory]
     [InlineData(1, 2, 5, "02:05")]
     [InlineData(1, 0, 0, "00:00")]
     [InlineData(0, 59, 59, "59:59")]
