@@ -49,13 +49,6 @@ public sealed class ImageLoader : Component
         return Path.Combine(cacheFolder, name.ToString());
     }
 
-    /// <summary>The cached picture of an address, or null when it is not there or does not decode.</summary>
-    public static Texture2D? cached(string url)
-    {
-        string file = cachedPath(url);
-        return File.Exists(file) ? Texture2D.FromFile(file, url) : null;
-    }
-
     public void Start_ImageLoad(string strUrl) =>
         StartCoroutine(download(strUrl, "image", timeout, written => loaded?.Invoke(strUrl, written)));
 

@@ -118,7 +118,7 @@ public sealed class HttpTests : IDisposable
         Assert.All(cached, n => Assert.Matches("^[0-9a-f][A-Za-z0-9._-]*$", n!));
         Assert.Equal(before, Directory.GetFiles(data));
         // The same mapping finds each picture again.
-        Assert.NotNull(ImageLoader.cached(server.root + "/img/icon.png"));
+        Assert.NotNull(Texture2D.Decode(ImageLoader.cachedPath(server.root + "/img/icon.png")));
         Assert.Equal(png, File.ReadAllBytes(ImageLoader.cachedPath(server.root + "/player.dat")));
         Assert.False(done.Single(d => d.url.Contains("%2F")).written);
         Assert.False(done.Single(d => d.url.EndsWith("/empty.png")).written);
