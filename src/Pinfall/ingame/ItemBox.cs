@@ -60,28 +60,9 @@ public sealed class ItemBox : Component
 
     public void changedDiamond(int diamonds) => refreshButton();
 
-    int owned => _itemType switch
-    {
-        Def.ITEM_TYPE.SIZE_UP => PlayerInfo.Instance.Item_SizeUp,
-        Def.ITEM_TYPE.NO_GUTTER => PlayerInfo.Instance.Item_NoGutter,
-        Def.ITEM_TYPE.BONUS_PIN => PlayerInfo.Instance.Item_BonusPin,
-        Def.ITEM_TYPE.TWIN_BALL => PlayerInfo.Instance.Item_TwinBall,
-        Def.ITEM_TYPE.GHOST_BALL => PlayerInfo.Instance.Item_GhostBall,
-        _ => 0,
-    };
+    int owned => PlayerInfo.Instance.itemCount(_itemType);
 
-    void spend(int left)
-    {
-        var p = PlayerInfo.Instance;
-        switch (_itemType)
-        {
-            case Def.ITEM_TYPE.SIZE_UP: p.Item_SizeUp = left; break;
-            case Def.ITEM_TYPE.NO_GUTTER: p.Item_NoGutter = left; break;
-            case Def.ITEM_TYPE.BONUS_PIN: p.Item_BonusPin = left; break;
-            case Def.ITEM_TYPE.TWIN_BALL: p.Item_TwinBall = left; break;
-            case Def.ITEM_TYPE.GHOST_BALL: p.Item_GhostBall = left; break;
-        }
-    }
+    void spend(int left) => PlayerInfo.Instance.setItemCount(_itemType, left);
 
     public void refreshButton()
     {

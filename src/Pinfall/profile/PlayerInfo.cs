@@ -159,18 +159,32 @@ public sealed partial class PlayerInfo : Component
     public int Item_TwinBall { get => _item_twinBall; set { change(ref _item_twinBall, value, cloud: true); save(); } }
     public int Item_GhostBall { get => _item_ghostBall; set { change(ref _item_ghostBall, value, cloud: true); save(); } }
 
-    /// <summary>Credits items of one kind, the count held at the 32-bit top.</summary>
-    public void addItem(Def.ITEM_TYPE item, long amount)
+    /// <summary>How many items of one kind the player holds.</summary>
+    public int itemCount(Def.ITEM_TYPE item) => item switch
+    {
+        Def.ITEM_TYPE.SIZE_UP => Item_SizeUp,
+        Def.ITEM_TYPE.NO_GUTTER => Item_NoGutter,
+        Def.ITEM_TYPE.BONUS_PIN => Item_BonusPin,
+        Def.ITEM_TYPE.TWIN_BALL => Item_TwinBall,
+        Def.ITEM_TYPE.GHOST_BALL => Item_GhostBall,
+        _ => 0,
+    };
+
+    /// <summary>Sets the count of one kind of item, through its setter (and so its write).</summary>
+    public void setItemCount(Def.ITEM_TYPE item, int count)
     {
         switch (item)
         {
-            case Def.ITEM_TYPE.SIZE_UP: Item_SizeUp = plus(_item_sizeUp, amount); break;
-            case Def.ITEM_TYPE.NO_GUTTER: Item_NoGutter = plus(_item_noGutter, amount); break;
-            case Def.ITEM_TYPE.BONUS_PIN: Item_BonusPin = plus(_item_bonusPin, amount); break;
-            case Def.ITEM_TYPE.TWIN_BALL: Item_TwinBall = plus(_item_twinBall, amount); break;
-            case Def.ITEM_TYPE.GHOST_BALL: Item_GhostBall = plus(_item_ghostBall, amount); break;
+            case Def.ITEM_TYPE.SIZE_UP: Item_SizeUp = count; break;
+            case Def.ITEM_TYPE.NO_GUTTER: Item_NoGutter = count; break;
+            case Def.ITEM_TYPE.BONUS_PIN: Item_BonusPin = count; break;
+            case Def.ITEM_TYPE.TWIN_BALL: Item_TwinBall = count; break;
+            case Def.ITEM_TYPE.GHOST_BALL: Item_GhostBall = count; break;
         }
     }
+
+    /// <summary>Credits items of one kind, the count held at the 32-bit top.</summary>
+    public void addItem(Def.ITEM_TYPE item, long amount) => setItemCount(item, plus(itemCount(item), amount));
 
     // ---- stages ----
 
