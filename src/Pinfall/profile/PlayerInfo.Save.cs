@@ -120,14 +120,14 @@ public sealed partial class PlayerInfo
             return;
         }
         string json = getJsonSaveData();
-        writing?.Invoke(false);
+        writing?.Invoke();
         try
         {
             AtomicFile.WriteAllBytes(savePath, FramedFile.Frame(Encoding.UTF8.GetBytes(json)), backupPath);
             _isDirty = false;
             if (_unsaved) Log.Info("profile saved again");
             _unsaved = false;
-            writing?.Invoke(true);
+            writing?.Invoke();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,8 +140,8 @@ public sealed partial class PlayerInfo
     /// <summary>True while the last save failed: the profile in memory is newer than its file.</summary>
     internal bool isUnsaved => _unsaved;
 
-    /// <summary>Raised right before each write of the file (false) and once it has completed (true).</summary>
-    internal event Action<bool>? writing;
+    /// <summary>Raised right before each write of the file and again once it has completed.</summary>
+    internal event Action? writing;
 
     int _batchDepth;
     bool _batchSave;

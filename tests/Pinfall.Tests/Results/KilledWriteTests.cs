@@ -22,7 +22,7 @@ public sealed class KilledWriteTests
         {
             this.folder = folder;
             take();
-            PlayerInfo.Instance.writing += _ => take();
+            PlayerInfo.Instance.writing += take;
         }
 
         /// <summary>The folder as it stands now.</summary>
