@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Pinfall.Engine;
 
@@ -30,6 +32,30 @@ public static class DataFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A JSON object file; null when there is none, or, when it is too large, not JSON, not an object or has a
+    /// key written twice, null after logging <paramref name="damaged"/>'s line for the reason and setting the file aside.
+    /// </summary>
+    public static JsonObject? ReadJsonObject(string path, Func<string, string> damaged)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var bytes = ReadAllBytes(path, out string? error) ?? throw new InvalidDataException(error);
+            var root = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) as JsonObject
+                ?? throw new JsonException("not an object");
+            // A key written twice throws only when the object is first read.
+            _ = root.Count;
+            return root;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or InvalidOperationException)
+        {
+            Log.Error(damaged(e.Message));
+            SetAside(path);
             return null;
         }
     }

@@ -16,22 +16,10 @@ public static class Prefs
         values.Clear();
         dirty = false;
         file = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(file)) return;
-        try
-        {
-            var bytes = DataFile.ReadAllBytes(file, out string? error) ?? throw new InvalidDataException(error);
-            var root = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) as JsonObject
-                ?? throw new JsonException("not an object");
-            // A key written twice throws here, while the values are taken.
-            foreach (var (k, v) in root)
-                if (v is JsonValue jv) values[k] = jv;
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or InvalidOperationException)
-        {
-            Log.Error($"preferences file {file} is damaged or unreadable ({e.Message}); starting from defaults");
-            values.Clear();
-            DataFile.SetAside(file);
-        }
+        if (DataFile.ReadJsonObject(file, why => $"preferences file {file} is damaged or unreadable ({why}); starting from defaults") is not { } root)
+            return;
+        foreach (var (k, v) in root)
+            if (v is JsonValue jv) values[k] = jv;
     }
 
     public static int GetInt(string key, int fallback = 0) =>

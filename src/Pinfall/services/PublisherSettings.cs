@@ -25,23 +25,10 @@ public sealed record PublisherSettings(string developerPage, string gamePage, st
     public static PublisherSettings Load(string dataFolder)
     {
         string file = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(file)) return None;
-        try
-        {
-            var bytes = DataFile.ReadAllBytes(file, out string? error) ?? throw new InvalidDataException(error);
-            var root = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')) as JsonObject
-                ?? throw new JsonException("not an object");
-            // A key written twice throws only when the object is first read.
-            _ = root.Count;
-            return new PublisherSettings(page(root, "developerPage"), page(root, "gamePage"), host(root, "contentHost"), page(root, "appPagePrefix"),
-                fetched("countryCheck", text(root, "countryCheck")));
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or InvalidOperationException)
-        {
-            Log.Error($"{file} is unreadable ({e.Message}); the publisher's pages and content stay off");
-            DataFile.SetAside(file);
+        if (DataFile.ReadJsonObject(file, why => $"{file} is unreadable ({why}); the publisher's pages and content stay off") is not { } root)
             return None;
-        }
+        return new PublisherSettings(page(root, "developerPage"), page(root, "gamePage"), host(root, "contentHost"), page(root, "appPagePrefix"),
+            fetched("countryCheck", text(root, "countryCheck")));
     }
 
     static string page(JsonObject root, string key)
