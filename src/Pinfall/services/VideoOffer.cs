@@ -5,12 +5,11 @@ namespace Pinfall;
 /// <summary>
 /// A button that offers a rewarded video. While the video cool-down runs, its label shows the time left
 /// ("mm:ss") in place of the offer and the reward's picture makes way for it, and pressing it meets the
-/// wrapper's "not ready"; a button without a label cannot be pressed until the cool-down is over.
+/// wrapper's "not ready".
 /// </summary>
 public sealed class VideoOffer : Component
 {
     public Text? _label;
-    public Button? _button;
     /// <summary>The picture of the reward, shown only while a video can be watched.</summary>
     public GameObject? _reward;
 
@@ -24,20 +23,17 @@ public sealed class VideoOffer : Component
     {
         bool ready = ParloSdk.IsCoolingDownOver();
         if (_reward is not null && _reward.activeSelf != ready) _reward.SetActive(ready);
-        if (_label is not null)
-        {
-            _offer ??= _label.text;
-            string text = ready ? _offer : ParloSdk.GetCoolingDownTime();
-            if (_label.text != text) _label.text = text;
-        }
-        else if (_button is not null) _button.interactable = ready;
+        if (_label is null) return;
+        _offer ??= _label.text;
+        string text = ready ? _offer : ParloSdk.GetCoolingDownTime();
+        if (_label.text != text) _label.text = text;
     }
 
     /// <summary>Puts the offer's behaviour on a video button, with the label that shows the cool-down.</summary>
     public static VideoOffer Add(Button button, Text? label, GameObject? reward)
     {
         var offer = button.gameObject.AddComponent<VideoOffer>();
-        (offer._button, offer._label, offer._reward) = (button, label, reward);
+        (offer._label, offer._reward) = (label, reward);
         return offer;
     }
 }
