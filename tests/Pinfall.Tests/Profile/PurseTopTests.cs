@@ -25,6 +25,7 @@ public sealed class PurseTopTests
         { ShopGoods.DIAMONDS_FOR_GOLD, TOP - 10, TOP },
         { ShopGoods.ITEMS_FOR_GOLD, TOP - 1, TOP },
         { "daily reward", TOP, TOP },
+        { "daily reward", TOP - 1, TOP },
         { "video", TOP - 1, TOP },
         { "store pack", GOLD_TOP - 39_999, GOLD_TOP },
     };
