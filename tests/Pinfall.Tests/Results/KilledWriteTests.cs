@@ -75,10 +75,13 @@ public sealed class KilledWriteTests
         }
     }
 
-    /// <summary>What a purchase can change: both balances, a count of items and a ball.</summary>
-    static (long gold, int diamonds, int items, bool ball) purse(PlayerInfo p) => (p.Gold, p.Diamond, p.Item_SizeUp, p.isOwnedBall(3));
+    /// <summary>What a purchase or the daily reward can change: both balances, a count of items, a ball and the day last paid.</summary>
+    static (long gold, int diamonds, int items, bool ball, int paidDay) purse(PlayerInfo p) =>
+        (p.Gold, p.Diamond, p.Item_SizeUp, p.isOwnedBall(3), p.attendanceDay);
 
-    public static TheoryData<string> Purchases => [ShopGoods.ITEMS_FOR_GOLD, ShopGoods.GOLD_FOR_DIAMONDS, ShopGoods.DIAMONDS_FOR_GOLD, "a ball"];
+    const string DAILY_REWARD = "the daily reward";
+
+    public static TheoryData<string> Purchases => [ShopGoods.ITEMS_FOR_GOLD, ShopGoods.GOLD_FOR_DIAMONDS, ShopGoods.DIAMONDS_FOR_GOLD, "a ball", DAILY_REWARD];
 
     static void buy(string what)
     {
@@ -89,16 +92,21 @@ public sealed class KilledWriteTests
             ball.purchaseBall();
             return;
         }
+        if (what == DAILY_REWARD)
+        {
+            UIManager.Instance.showPopup(Def.POPUP_ATTENDANCE, 0, true);
+            return;
+        }
         ShopGoods.Buy(what);
     }
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void Killed_after_any_write_of_a_purchase_the_next_run_has_the_price_and_the_good_or_neither(string what)
+    public void Killed_after_any_write_of_a_purchase_or_the_daily_reward_the_next_run_has_all_of_it_or_none(string what)
     {
         using var data = new TempFolder();
         KillPoints kills;
-        (long, int, int, bool) before, after;
+        (long, int, int, bool, int) before, after;
         using (var f = new ScreensFixture(data.path))
         {
             var p = PlayerInfo.Instance;
