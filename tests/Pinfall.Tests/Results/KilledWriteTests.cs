@@ -79,9 +79,9 @@ public sealed class KilledWriteTests
     static (long gold, int diamonds, int items, bool ball, int paidDay) purse(PlayerInfo p) =>
         (p.Gold, p.Diamond, p.Item_SizeUp, p.isOwnedBall(3), p.attendanceDay);
 
-    const string DAILY_REWARD = "the daily reward";
+    const string DAILY_REWARD = "the daily reward", STORE_PACK = "a store pack";
 
-    public static TheoryData<string> Purchases => [ShopGoods.ITEMS_FOR_GOLD, ShopGoods.GOLD_FOR_DIAMONDS, ShopGoods.DIAMONDS_FOR_GOLD, "a ball", DAILY_REWARD];
+    public static TheoryData<string> Purchases => [ShopGoods.ITEMS_FOR_GOLD, ShopGoods.GOLD_FOR_DIAMONDS, ShopGoods.DIAMONDS_FOR_GOLD, "a ball", DAILY_REWARD, STORE_PACK];
 
     static void buy(string what)
     {
@@ -97,12 +97,17 @@ public sealed class KilledWriteTests
             UIManager.Instance.showPopup(Def.POPUP_ATTENDANCE, 0, true);
             return;
         }
+        if (what == STORE_PACK)
+        {
+            GameManager.Instance.rewardInappPurchase(Def.INAPP_PACK_10000);   // diamonds, gold and items
+            return;
+        }
         ShopGoods.Buy(what);
     }
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void Killed_after_any_write_of_a_purchase_or_the_daily_reward_the_next_run_has_all_of_it_or_none(string what)
+    public void Killed_after_any_write_of_a_purchase_or_a_reward_the_next_run_has_all_of_it_or_none(string what)
     {
         using var data = new TempFolder();
         KillPoints kills;
