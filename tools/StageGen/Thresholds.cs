@@ -41,7 +41,7 @@ public sealed class Thresholds
 
     /// <summary>The one-star share the stage's number asks for, before the rise of the first stages is kept.</summary>
     public static float share(int level) =>
-        FIRST_SHARE + (LAST_SHARE - FIRST_SHARE) * MathF.Sqrt((level - 1) / (float)(Def.MAX_STAGE - 1));
+        FIRST_SHARE + (LAST_SHARE - FIRST_SHARE) * MathF.Sqrt(Design.difficulty(level));
 
     int[] grades(StageResult check, bool bonus, int frames, int level, int perfect, int beginnerTotal)
     {
