@@ -30,8 +30,7 @@ public sealed record FrameReport(BallFrame[] balls, int throws)
 /// </summary>
 public static class FrameCheck
 {
-    /// <summary>Where a straight ball meets the 1-3 pocket.</summary>
-    const float POCKET_X = 0.29f;
+    const float POCKET_X = ThrowGrid.POCKET_X;
     /// <summary>
     /// A steered line runs straight down the side of the lane, then a long tilt curves it into the pocket;
     /// a hook turns later and harder, round what stands before the pins.
