@@ -13,16 +13,19 @@ public static class DataFile
     /// </summary>
     public const long MaxBytes = 4L << 20;
 
-    /// <summary>The file's bytes; null with the reason when it cannot be read or is larger than <see cref="MaxBytes"/>.</summary>
-    public static byte[]? ReadAllBytes(string path, out string? error)
+    /// <summary>
+    /// The file's bytes; null with the reason when it cannot be read or is larger than <paramref name="maxBytes"/>
+    /// (<see cref="MaxBytes"/> unless given).
+    /// </summary>
+    public static byte[]? ReadAllBytes(string path, out string? error, long maxBytes = MaxBytes)
     {
         error = null;
         try
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (fs.Length > MaxBytes)
+            if (fs.Length > maxBytes)
             {
-                error = $"{fs.Length} bytes is larger than the {MaxBytes} a data file may have";
+                error = $"{fs.Length} bytes is larger than the {maxBytes} allowed";
                 return null;
             }
             var bytes = new byte[fs.Length];

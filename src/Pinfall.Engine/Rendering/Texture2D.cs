@@ -88,19 +88,13 @@ public sealed class Texture2D
     /// </summary>
     public static Texture2D? Decode(string file, string? name = null)
     {
-        byte[] bytes;
-        try
+        // No picture the game shows needs a file larger than a download may be; reading it would only stall the game.
+        if (DataFile.ReadAllBytes(file, out string? error, MaxFileBytes) is not { } bytes)
         {
-            // No picture the game shows needs a file this large; reading it would only stall the game.
-            if (new FileInfo(file).Length > MaxFileBytes) throw new IOException($"larger than the {MaxFileBytes} bytes a picture may have");
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"image {file} unreadable: {e.Message}");
+            Log.Warning($"image {file} unreadable: {error}");
             return null;
         }
-        if (ImageDecoder.Decode(bytes, out var error) is not var (w, h, rgba))
+        if (ImageDecoder.Decode(bytes, out error) is not var (w, h, rgba))
         {
             Log.Warning($"image {file} unreadable: {error}");
             return null;

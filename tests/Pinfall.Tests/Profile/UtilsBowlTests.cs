@@ -211,6 +211,19 @@ public sealed class LoadTextureTests : IDisposable
         Assert.Same(before, image.sprite);
     }
 
+    [Fact]
+    public void A_picture_file_larger_than_a_download_may_be_is_refused_unread()
+    {
+        using var log = new LogLines();
+        // A good picture with padding after its end, which a decoder would pass over.
+        var padded = Png().Concat(new byte[Texture2D.MaxFileBytes]).ToArray();
+        Assert.False(UtilsBowl.loadTextureFromFile(image, File("padded.png", padded)));
+        Assert.Same(before, image.sprite);
+        Assert.Contains(log.Of(LogLevel.Warning), l => l.Contains("padded.png") && l.Contains("larger than"));
+        // The same picture within the limit shows.
+        Assert.True(UtilsBowl.loadTextureFromFile(image, File("whole.png", padded[..Texture2D.MaxFileBytes])));
+    }
+
     // A picture is worth at most a 4096 square; the header decides before any pixel is made, whatever the format.
     [Theory]
     [InlineData(SKEncodedImageFormat.Png, 20000, 20000)]
