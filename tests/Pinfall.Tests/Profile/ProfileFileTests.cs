@@ -151,6 +151,27 @@ public sealed class ProfileFileTests : IDisposable
         Assert.Equal(expected.ToJsonString(), actual.ToJsonString());
     }
 
+    static string Stored(string name) => Path.Combine(AppContext.BaseDirectory, "Profile", "Files", name);
+
+    /// <summary>
+    /// player.dat was written by the game with every field away from its default; player.resaved.dat is what
+    /// the game wrote when it read that file and saved it once more (the identifier is never read back).
+    /// </summary>
+    [Fact]
+    public void A_stored_profile_saved_again_gives_the_same_bytes()
+    {
+        File.Copy(Stored("player.dat"), MainPath);
+        var p = PlayerInfo.Instance;
+        Assert.Equal(123, p.Diamond);
+        using (p.batch())
+        {
+            p.Diamond++;
+            p.Diamond--;
+        }
+
+        Assert.Equal(File.ReadAllBytes(Stored("player.resaved.dat")), File.ReadAllBytes(MainPath));
+    }
+
     [Fact]
     public void Dates_and_numbers_do_not_depend_on_the_culture()
     {
