@@ -14,80 +14,6 @@ namespace Pinfall;
 /// </summary>
 public sealed partial class PlayerInfo
 {
-    public const string KEY_SAVE_VERSION = "save_version";
-    public const string KEY_USER_AGREE = "agree_info";
-    public const string KEY_SOUND = "sound";
-    public const string KEY_DIAMOND = "diamond";
-    public const string KEY_GOLD = "gold";
-    public const string KEY_EQUIP_BALL = "equip_ball";
-    public const string KEY_OWNED_BALL = "owned_ball";
-    public const string KEY_UUID = "uuid";
-    public const string KEY_FIRST_TIME = "first_time";
-    public const string KEY_REVIEW_GAME_PLAY_COUNT = "review_game_play_count";
-    public const string KEY_REVIEW_VISIBLE_COUNT = "review_visible_count";
-    public const string KEY_ATTENDANCE_DAY = "attendance_day";
-    public const string KEY_ITEM_SIZE_UP = "item_sizeup";
-    public const string KEY_ITEM_BONUS_PIN = "item_bonusPin";
-    public const string KEY_ITEM_NO_GUTTER = "item_nogutter";
-    public const string KEY_ITEM_TWIN_BALL = "item_twinball";
-    public const string KEY_ITEM_GHOST_BALL = "item_ghostball";
-    public const string KEY_CLEAR_LEVEL = "clear_level";
-    public const string KEY_CLEAR_BONUS_LEVEL = "clear_bonus_level";
-    public const string KEY_CLEAR_GRADE = "clear_grade";
-    public const string KEY_BEST_SCORE = "best_score";
-    public const string KEY_WIN = "win";
-    public const string KEY_DRAW = "draw";
-    public const string KEY_LOSE = "lose";
-    public const string KEY_MULTI_TOTAL_SCORE = "multi_total_score";
-    public const string KEY_MULTI_BEST_SCORE = "multi_best_score";
-    public const string KEY_MULTI_STRIKE = "multi_strike";
-    public const string KEY_MULTI_SPARE = "multi_spare";
-    public const string KEY_MULTI_PERFECT = "multi_perfect";
-    public const string KEY_STAGE_STRIKE = "stage_strike";
-    public const string KEY_STAGE_SPARE = "stage_spare";
-    public const string KEY_STAGE_PERFECT = "stage_perfect";
-    public const string KEY_ACHI_STAR_600 = "achi_star_600";
-    public const string KEY_ACHI_STAR_900 = "achi_star_900";
-    public const string KEY_ACHI_STAR_1200 = "achi_star_1200";
-    public const string KEY_ACHI_CHIP_100M = "achi_chip_100m";
-    public const string KEY_ACHI_CHIP_5B = "achi_chip_5b";
-    public const string KEY_ACHI_WIN_500 = "achi_win_500";
-    public const string KEY_ACHI_LOSE_100 = "achi_lose_100";
-    public const string KEY_ACHI_STRIKE_1000 = "achi_strike_1000";
-    public const string KEY_ACHI_SPARE_1000 = "achi_spare_1000";
-    public const string KEY_ACHI_PERFECT_1000 = "achi_perfect_1000";
-    public const string KEY_FIRST_INGAME = "first_ingame";
-
-    /// <summary>Cool-down keys of the in-app diamond packs, by product index.</summary>
-    public static readonly string[] KEY_INAPP_COOLDOWN =
-    [
-        "inapp_cooldown_3000", "inapp_cooldown_5000", "inapp_cooldown_10000",
-        "inapp_cooldown_30000", "inapp_cooldown_50000", "inapp_cooldown_100000",
-    ];
-
-    enum Kind { Int, Long, Bool, Text, Date }
-
-    /// <summary>Every key the reader takes, with its JSON kind; a value of another kind marks the file damaged.</summary>
-    static readonly Dictionary<string, Kind> keyKinds = new()
-    {
-        [KEY_SAVE_VERSION] = Kind.Int, [KEY_USER_AGREE] = Kind.Bool, [KEY_SOUND] = Kind.Bool,
-        [KEY_DIAMOND] = Kind.Int, [KEY_GOLD] = Kind.Long, [KEY_EQUIP_BALL] = Kind.Int, [KEY_OWNED_BALL] = Kind.Text,
-        [KEY_FIRST_TIME] = Kind.Bool, [KEY_REVIEW_GAME_PLAY_COUNT] = Kind.Int, [KEY_REVIEW_VISIBLE_COUNT] = Kind.Int,
-        [KEY_ATTENDANCE_DAY] = Kind.Int, [KEY_ITEM_SIZE_UP] = Kind.Int, [KEY_ITEM_BONUS_PIN] = Kind.Int,
-        [KEY_ITEM_NO_GUTTER] = Kind.Int, [KEY_ITEM_TWIN_BALL] = Kind.Int, [KEY_ITEM_GHOST_BALL] = Kind.Int,
-        [KEY_CLEAR_LEVEL] = Kind.Int, [KEY_CLEAR_BONUS_LEVEL] = Kind.Int, [KEY_CLEAR_GRADE] = Kind.Text,
-        [KEY_BEST_SCORE] = Kind.Text, [KEY_WIN] = Kind.Int, [KEY_DRAW] = Kind.Int, [KEY_LOSE] = Kind.Int,
-        [KEY_MULTI_TOTAL_SCORE] = Kind.Int, [KEY_MULTI_BEST_SCORE] = Kind.Int, [KEY_MULTI_STRIKE] = Kind.Int,
-        [KEY_MULTI_SPARE] = Kind.Int, [KEY_MULTI_PERFECT] = Kind.Int, [KEY_STAGE_STRIKE] = Kind.Int,
-        [KEY_STAGE_SPARE] = Kind.Int, [KEY_STAGE_PERFECT] = Kind.Int,
-        [KEY_ACHI_STAR_600] = Kind.Bool, [KEY_ACHI_STAR_900] = Kind.Bool, [KEY_ACHI_STAR_1200] = Kind.Bool,
-        [KEY_ACHI_CHIP_100M] = Kind.Bool, [KEY_ACHI_CHIP_5B] = Kind.Bool, [KEY_ACHI_WIN_500] = Kind.Bool,
-        [KEY_ACHI_LOSE_100] = Kind.Bool, [KEY_ACHI_STRIKE_1000] = Kind.Bool, [KEY_ACHI_SPARE_1000] = Kind.Bool,
-        [KEY_ACHI_PERFECT_1000] = Kind.Bool, [KEY_FIRST_INGAME] = Kind.Bool,
-        [KEY_INAPP_COOLDOWN[0]] = Kind.Date, [KEY_INAPP_COOLDOWN[1]] = Kind.Date, [KEY_INAPP_COOLDOWN[2]] = Kind.Date,
-        [KEY_INAPP_COOLDOWN[3]] = Kind.Date, [KEY_INAPP_COOLDOWN[4]] = Kind.Date, [KEY_INAPP_COOLDOWN[5]] = Kind.Date,
-    };
-
     static readonly JsonSerializerOptions compact = new()
     {
         WriteIndented = false,
@@ -200,52 +126,7 @@ public sealed partial class PlayerInfo
     {
         // The count stops at its top instead of wrapping to a negative number, which no reader would take.
         if (_saveVersion < int.MaxValue) _saveVersion++;
-        data[KEY_SAVE_VERSION] = _saveVersion;
-        data[KEY_USER_AGREE] = _isAgreeInfo;
-        data[KEY_SOUND] = _isSound;
-        data[KEY_DIAMOND] = _diamond;
-        data[KEY_GOLD] = _gold;
-        data[KEY_EQUIP_BALL] = _equipBall;
-        data[KEY_OWNED_BALL] = getOwnedBallSaveData();
-        data[KEY_UUID] = UUID;
-        data[KEY_FIRST_TIME] = _isFirstTime;
-        data[KEY_REVIEW_GAME_PLAY_COUNT] = _reviewGamePlayCount;
-        data[KEY_REVIEW_VISIBLE_COUNT] = _reviewVisibleCount;
-        data[KEY_ATTENDANCE_DAY] = _attendanceDay;
-        data[KEY_ITEM_SIZE_UP] = _item_sizeUp;
-        data[KEY_ITEM_BONUS_PIN] = _item_bonusPin;
-        data[KEY_ITEM_NO_GUTTER] = _item_noGutter;
-        data[KEY_ITEM_TWIN_BALL] = _item_twinBall;
-        data[KEY_ITEM_GHOST_BALL] = _item_ghostBall;
-        data[KEY_CLEAR_LEVEL] = _clearLevel;
-        data[KEY_CLEAR_BONUS_LEVEL] = _clearBonusLevel;
-        data[KEY_CLEAR_GRADE] = getClearGradeSaveData();
-        data[KEY_BEST_SCORE] = getBestScoreSaveData();
-        data[KEY_WIN] = _winCount;
-        data[KEY_DRAW] = _drawCount;
-        data[KEY_LOSE] = _loseCount;
-        data[KEY_MULTI_TOTAL_SCORE] = _multiTotalScore;
-        data[KEY_MULTI_BEST_SCORE] = _multiBestScore;
-        data[KEY_MULTI_STRIKE] = _multiStrikeCount;
-        data[KEY_MULTI_SPARE] = _multiSpareCount;
-        data[KEY_MULTI_PERFECT] = _multiPerfectCount;
-        data[KEY_STAGE_STRIKE] = _stageStrikeCount;
-        data[KEY_STAGE_SPARE] = _stageSpareCount;
-        data[KEY_STAGE_PERFECT] = _stagePerfectCount;
-        data[KEY_ACHI_STAR_600] = _achi_star_600;
-        data[KEY_ACHI_STAR_900] = _achi_star_900;
-        data[KEY_ACHI_STAR_1200] = _achi_star_1200;
-        data[KEY_ACHI_CHIP_100M] = _achi_chip_100m;
-        data[KEY_ACHI_CHIP_5B] = _achi_chip_5b;
-        data[KEY_ACHI_WIN_500] = _achi_win_500;
-        data[KEY_ACHI_LOSE_100] = _achi_lose_100;
-        data[KEY_ACHI_STRIKE_1000] = _achi_strike_1000;
-        data[KEY_ACHI_SPARE_1000] = _achi_spare_1000;
-        data[KEY_ACHI_PERFECT_1000] = _achi_perfect_1000;
-        data[KEY_FIRST_INGAME] = _isFirstIngame;
-        // Round-trip text in the invariant culture, so a change of the system's culture still reads it.
-        for (int i = 0; i < INAPP_COOLDOWN_COUNT; i++)
-            data[KEY_INAPP_COOLDOWN[i]] = _inappCooldown[i].ToString("o", CultureInfo.InvariantCulture);
+        foreach (var field in fields) data[field.key] = field.write(this);
         return data.ToJsonString(compact);
     }
 
@@ -342,9 +223,8 @@ public sealed partial class PlayerInfo
             };
             if (!ok) throw new InvalidDataException($"\"{key}\" is not a {kind.ToString().ToLowerInvariant()}");
         }
-        parseList(text(o, KEY_OWNED_BALL), BALL_COUNT, KEY_OWNED_BALL);
-        parseList(text(o, KEY_CLEAR_GRADE), Def.MAX_STAGE, KEY_CLEAR_GRADE);
-        parseList(text(o, KEY_BEST_SCORE), Def.MAX_STAGE, KEY_BEST_SCORE);
+        foreach (var field in fields)
+            if (field.listLength > 0) parseList(text(o, field.key), field.listLength, field.key);
         // No writer makes a negative count: such a file would be ignored, and the next save would replace it.
         if (get(o, KEY_SAVE_VERSION, 0) < 0) throw new InvalidDataException($"\"{KEY_SAVE_VERSION}\" is negative");
     }
@@ -358,56 +238,11 @@ public sealed partial class PlayerInfo
             Log.Warning($"profile file version {version} is older than the profile in memory ({_saveVersion}); ignored");
             return false;
         }
-        _saveVersion = version;
-        _isAgreeInfo = get(o, KEY_USER_AGREE, false);
-        _isSound = get(o, KEY_SOUND, true);
-        SoundManager.SetMute(!_isSound);
-        _diamond = get(o, KEY_DIAMOND, 0);
-        _gold = get(o, KEY_GOLD, 5000L);
-        _equipBall = get(o, KEY_EQUIP_BALL, 0);
-        parseOwnedBallSaveData(text(o, KEY_OWNED_BALL));
-        diamondDelegate?.Invoke(_diamond);
-        goldDelegate?.Invoke(_gold);
-
-        _isFirstTime = get(o, KEY_FIRST_TIME, true);
-        _reviewGamePlayCount = get(o, KEY_REVIEW_GAME_PLAY_COUNT, 0);
-        _reviewVisibleCount = get(o, KEY_REVIEW_VISIBLE_COUNT, REVIEW_VISIBLE_START);
-        _attendanceDay = get(o, KEY_ATTENDANCE_DAY, 0);
-        _item_sizeUp = get(o, KEY_ITEM_SIZE_UP, 2);
-        _item_bonusPin = get(o, KEY_ITEM_BONUS_PIN, 2);
-        _item_noGutter = get(o, KEY_ITEM_NO_GUTTER, 2);
-        _item_twinBall = get(o, KEY_ITEM_TWIN_BALL, 2);
-        _item_ghostBall = get(o, KEY_ITEM_GHOST_BALL, 2);
-        _clearLevel = get(o, KEY_CLEAR_LEVEL, 0);
+        foreach (var field in fields) field.read?.Invoke(this, o);
         // The file keeps no bonus level: a cleared stage has had its first clear, and its one-time bonus with it.
         _bonusRewardLevel = Math.Max(_bonusRewardLevel, _clearLevel);
-        _clearBonusLevel = get(o, KEY_CLEAR_BONUS_LEVEL, 0);
-        parseClearGradeSaveData(text(o, KEY_CLEAR_GRADE));
-        parseBestScoreSaveData(text(o, KEY_BEST_SCORE));
-        _winCount = get(o, KEY_WIN, 0);
-        _drawCount = get(o, KEY_DRAW, 0);
-        _loseCount = get(o, KEY_LOSE, 0);
-        _multiTotalScore = get(o, KEY_MULTI_TOTAL_SCORE, 0);
-        _multiBestScore = get(o, KEY_MULTI_BEST_SCORE, 0);
-        _multiStrikeCount = get(o, KEY_MULTI_STRIKE, 0);
-        _multiSpareCount = get(o, KEY_MULTI_SPARE, 0);
-        _multiPerfectCount = get(o, KEY_MULTI_PERFECT, 0);
-        _stageStrikeCount = get(o, KEY_STAGE_STRIKE, 0);
-        _stageSpareCount = get(o, KEY_STAGE_SPARE, 0);
-        _stagePerfectCount = get(o, KEY_STAGE_PERFECT, 0);
-        _achi_star_600 = get(o, KEY_ACHI_STAR_600, false);
-        _achi_star_900 = get(o, KEY_ACHI_STAR_900, false);
-        _achi_star_1200 = get(o, KEY_ACHI_STAR_1200, false);
-        _achi_chip_100m = get(o, KEY_ACHI_CHIP_100M, false);
-        _achi_chip_5b = get(o, KEY_ACHI_CHIP_5B, false);
-        _achi_win_500 = get(o, KEY_ACHI_WIN_500, false);
-        _achi_lose_100 = get(o, KEY_ACHI_LOSE_100, false);
-        _achi_strike_1000 = get(o, KEY_ACHI_STRIKE_1000, false);
-        _achi_spare_1000 = get(o, KEY_ACHI_SPARE_1000, false);
-        _achi_perfect_1000 = get(o, KEY_ACHI_PERFECT_1000, false);
-        _isFirstIngame = get(o, KEY_FIRST_INGAME, true);
-        for (int i = 0; i < INAPP_COOLDOWN_COUNT; i++)
-            _inappCooldown[i] = parseDate(o, KEY_INAPP_COOLDOWN[i]);
+        diamondDelegate?.Invoke(_diamond);
+        goldDelegate?.Invoke(_gold);
         return true;
     }
 
@@ -418,8 +253,10 @@ public sealed partial class PlayerInfo
         _ownedBall[0] = true;
     }
 
-    public void parseClearGradeSaveData(string list) => parseList(list, Def.MAX_STAGE, KEY_CLEAR_GRADE).CopyTo(_clearGrade, 0);
-    public void parseBestScoreSaveData(string list) => parseList(list, Def.MAX_STAGE, KEY_BEST_SCORE).CopyTo(_bestScore, 0);
+    public void parseClearGradeSaveData(string list) => parseStageList(list, _clearGrade, KEY_CLEAR_GRADE);
+    public void parseBestScoreSaveData(string list) => parseStageList(list, _bestScore, KEY_BEST_SCORE);
+
+    static void parseStageList(string list, int[] values, string key) => parseList(list, Def.MAX_STAGE, key).CopyTo(values, 0);
 
     /// <summary>
     /// The first <paramref name="count"/> values of a "|" list; missing values are 0 and values past
