@@ -31,11 +31,11 @@ internal sealed class WindowInput : IDisposable
     {
         ReadKeys(input);
         if (serverButtons is not null)
-            serverButtons.Drain((button, pressed) =>
+            while (serverButtons.Next(out int button, out bool pressed))
             {
                 // a press counts where it lands on the window; its release counts wherever it is let go
                 if (!pressed || RL.Raylib.IsCursorOnScreen()) input.SetButton(button, pressed);
-            });
+            }
         else
             for (int b = 0; b < buttonMap.Length; b++)
             {

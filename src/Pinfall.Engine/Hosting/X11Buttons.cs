@@ -59,10 +59,14 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         return null;
     }
 
-    /// <summary>Calls <paramref name="change"/> for every press and release since the last call, oldest first (0 left, 1 right, 2 middle).</summary>
-    public void Drain(Action<int, bool> change)
+    /// <summary>
+    /// The next press or release since the last call, oldest first (0 left, 1 right, 2 middle); false once there is
+    /// none left. It never waits for the server.
+    /// </summary>
+    public bool Next(out int button, out bool pressed)
     {
-        if (display == IntPtr.Zero) return;
+        (button, pressed) = (0, false);
+        if (display == IntPtr.Zero) return false;
         byte* ev = stackalloc byte[XEventSize];
         while (XPending(display) > 0)
         {
@@ -70,13 +74,14 @@ internal sealed unsafe partial class X11Buttons : IDisposable
             var cookie = (EventCookie*)ev;
             var head = &cookie->head;
             if (head->type != GenericEvent || head->extension != opcode || XGetEventData(display, cookie) == 0) continue;
-            try
-            {
-                if (head->evtype is RawButtonPress or RawButtonRelease && Button(((RawEvent*)cookie->data)->detail) is int b)
-                    change(b, head->evtype == RawButtonPress);
-            }
-            finally { XFreeEventData(display, cookie); }
+            // only the button is read, and the event's data is freed before anything else happens
+            int? b = head->evtype is RawButtonPress or RawButtonRelease ? Button(((RawEvent*)cookie->data)->detail) : null;
+            XFreeEventData(display, cookie);
+            if (b is not { } found) continue;
+            (button, pressed) = (found, head->evtype == RawButtonPress);
+            return true;
         }
+        return false;
     }
 
     /// <summary>X numbers left, middle, right 1, 2, 3 (and the wheel's notches as buttons beyond).</summary>
