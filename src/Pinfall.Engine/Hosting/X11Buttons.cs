@@ -11,17 +11,21 @@ namespace Pinfall.Engine;
 internal sealed unsafe partial class X11Buttons : IDisposable
 {
     const string X11 = "libX11.so.6", Xi = "libXi.so.6";
-    const int GenericEvent = 35, RawButtonPress = 15, RawButtonRelease = 16, AllMasterDevices = 1;
+    const int MappingNotify = 34, MappingPointer = 2, GenericEvent = 35, RawButtonPress = 15, RawButtonRelease = 16, AllMasterDevices = 1;
     // Raw events reach every listener while another client holds a grab (the window's own press) from version 2.1.
     const int NeedMajor = 2, NeedMinor = 1;
 
     IntPtr display;
     readonly int opcode;
+    // The pointer mapping: the logical button of each physical one, from button 1 on.
+    readonly byte[] mapping = new byte[256];
+    int mapped;
 
     X11Buttons(IntPtr display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
+        ReadMapping();
     }
 
     /// <summary>The listener, or null where there is no X server with the input extension (it says why in the log).</summary>
@@ -73,9 +77,11 @@ internal sealed unsafe partial class X11Buttons : IDisposable
             XNextEvent(display, ev);
             var cookie = (EventCookie*)ev;
             var head = &cookie->head;
+            // Every client hears of a new button mapping, asked for or not.
+            if (head->type == MappingNotify && ((MappingEvent*)ev)->request == MappingPointer) ReadMapping();
             if (head->type != GenericEvent || head->extension != opcode || XGetEventData(display, cookie) == 0) continue;
             // only the button is read, and the event's data is freed before anything else happens
-            int? b = head->evtype is RawButtonPress or RawButtonRelease ? Button(((RawEvent*)cookie->data)->detail) : null;
+            int? b = head->evtype is RawButtonPress or RawButtonRelease ? Button(((RawEvent*)cookie->data)->detail, mapping.AsSpan(0, mapped)) : null;
             XFreeEventData(display, cookie);
             if (b is not { } found) continue;
             (button, pressed) = (found, head->evtype == RawButtonPress);
@@ -84,8 +90,22 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         return false;
     }
 
-    /// <summary>X numbers left, middle, right 1, 2, 3 (and the wheel's notches as buttons beyond).</summary>
-    static int? Button(int x) => x switch { 1 => 0, 3 => 1, 2 => 2, _ => null };
+    /// <summary>
+    /// The game's button for a raw event's button. Raw events name the device's own button, before the pointer mapping
+    /// that turns it into the button every window is told of (a left-handed mouse swaps the first and third): the
+    /// mapping is applied here, so the game hears the button its window would. X numbers left, middle, right 1, 2, 3,
+    /// the wheel's notches buttons beyond, and a button mapped to 0 is switched off.
+    /// </summary>
+    internal static int? Button(int physical, ReadOnlySpan<byte> mapping)
+    {
+        int logical = physical >= 1 && physical <= mapping.Length ? mapping[physical - 1] : physical;
+        return logical switch { 1 => 0, 3 => 1, 2 => 2, _ => null };
+    }
+
+    void ReadMapping()
+    {
+        fixed (byte* m = mapping) mapped = Math.Clamp(XGetPointerMapping(display, m, mapping.Length), 0, mapping.Length);
+    }
 
     public void Dispose()
     {
@@ -126,6 +146,18 @@ internal sealed unsafe partial class X11Buttons : IDisposable
         public void* data;
     }
 
+    /// <summary>The news of a new mapping, up to what it maps.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    struct MappingEvent
+    {
+        public int type;
+        public nuint serial;
+        public int send_event;
+        public IntPtr display;
+        public nuint window;
+        public int request;
+    }
+
     /// <summary>A raw device event, up to the button it names.</summary>
     [StructLayout(LayoutKind.Sequential)]
     struct RawEvent
@@ -147,6 +179,7 @@ internal sealed unsafe partial class X11Buttons : IDisposable
     [LibraryImport(X11)] private static partial int XNextEvent(IntPtr display, byte* ev);
     [LibraryImport(X11)] private static partial int XGetEventData(IntPtr display, EventCookie* cookie);
     [LibraryImport(X11)] private static partial void XFreeEventData(IntPtr display, EventCookie* cookie);
+    [LibraryImport(X11)] private static partial int XGetPointerMapping(IntPtr display, byte* map, int count);
     [LibraryImport(Xi)] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
     [LibraryImport(Xi)] private static partial int XISelectEvents(IntPtr display, nuint window, EventMask* masks, int count);
 }
