@@ -421,12 +421,27 @@ public sealed class StageFileTests : IDisposable
     [Fact]
     public void A_default_obstacle_stands_where_its_template_does_with_the_templates_turn_and_size()
     {
+        // A template set off the lane's middle, turned and enlarged, so its place, turn and size each show.
         withObstacles()._createObstacleType = Obstacle.ObstacleType.SPIN_2;
+        var at = new Vector3(1.5f, 0f, 42f);
+        var turn = new Vector3(0f, 30f, 0f);
+        var size = new Vector3(2f, 1.5f, 2f);
+        const string turned = "Test/TurnedSpin";
+        string spin = map._obstacleList[(int)Obstacle.ObstacleType.SPIN_2];
+        Templates.Register(turned, () =>
+        {
+            var t = Templates.Instantiate(spin)!;
+            (t.transform.position, t.transform.eulerAngles, t.transform.localScale) = (at, turn, size);
+            return t;
+        });
+        map._obstacleList = map._obstacleList.Select(path => path == spin ? turned : path).ToArray();
+
         var made = map.createDefaultObstacle()!;
         Assert.Equal(Obstacle.ObstacleType.SPIN_2, made._type);
         Assert.Same(map.transform, made.transform.parent);
-        Assert.Equal(made.transform.eulerAngles, made.obstacleRotation);
-        Assert.Equal(made.transform.lossyScale, made.obstacleScale);
+        Assert.True(Vector3.Distance(at, made.transform.position) < 1e-4f, $"stands at {made.transform.position}");
+        Assert.True(Vector3.Distance(turn, made.obstacleRotation) < 1e-3f, $"turned {made.obstacleRotation}");
+        Assert.True(Vector3.Distance(size, made.obstacleScale) < 1e-5f, $"sized {made.obstacleScale}");
     }
 
     [Fact]
