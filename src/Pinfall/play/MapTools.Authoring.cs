@@ -57,16 +57,9 @@ public partial class MapTools
     /// <summary>Adds an obstacle of <see cref="_createObstacleType"/> where its template stands, to lay out a frame by hand.</summary>
     public Obstacle? createDefaultObstacle()
     {
-        if (copyOf(_obstacleList, (int)_createObstacleType, typeof(Obstacle.ObstacleType)) is not { } copy) return null;
-        copy.transform.SetParent(transform, true);
-        if (copy.GetComponent<Obstacle>() is not { } obstacle)
-        {
-            Log.Error($"obstacle template {_createObstacleType} has no obstacle component");
-            GameObject.Destroy(copy);
-            return null;
-        }
-        obstacle.obstacleRotation = copy.transform.eulerAngles;
-        obstacle.obstacleScale = copy.transform.lossyScale;
+        if (obstacleCopy(_createObstacleType, keepPlace: true) is not { } obstacle) return null;
+        obstacle.obstacleRotation = obstacle.transform.eulerAngles;
+        obstacle.obstacleScale = obstacle.transform.lossyScale;
         return obstacle;
     }
 

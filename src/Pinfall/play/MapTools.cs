@@ -107,15 +107,8 @@ public partial class MapTools : Component
     public void createObstacle(Obstacle.ObstacleType type, Obstacle.ObstacleActionType action, Vector3 position, Vector3 rotation,
         Vector3 scale, Vector3 target, float actionTime, float stopTime)
     {
-        if (copyOf(_obstacleList, (int)type, typeof(Obstacle.ObstacleType)) is not { } copy) return;
-        copy.transform.SetParent(transform, false);
-        copy.transform.localPosition = position;
-        if (copy.GetComponent<Obstacle>() is not { } obstacle)
-        {
-            Log.Error($"obstacle template {type} has no obstacle component");
-            GameObject.Destroy(copy);
-            return;
-        }
+        if (obstacleCopy(type, keepPlace: false) is not { } obstacle) return;
+        obstacle.transform.localPosition = position;
         obstacle.obstacleRotation = rotation;
         obstacle.obstacleScale = scale;
         obstacle.setTargetPosition(target);
@@ -162,6 +155,20 @@ public partial class MapTools : Component
             lane.transform.SetParent(_backgroundParents, false);
             lane.transform.localPosition = Vector3.Zero;
         }
+    }
+
+    /// <summary>
+    /// A copy of an obstacle's template under this object, or null (logged) when there is none or it is no obstacle;
+    /// <paramref name="keepPlace"/> keeps where the template stands in the world.
+    /// </summary>
+    Obstacle? obstacleCopy(Obstacle.ObstacleType type, bool keepPlace)
+    {
+        if (copyOf(_obstacleList, (int)type, typeof(Obstacle.ObstacleType)) is not { } copy) return null;
+        copy.transform.SetParent(transform, keepPlace);
+        if (copy.GetComponent<Obstacle>() is { } obstacle) return obstacle;
+        Log.Error($"obstacle template {type} has no obstacle component");
+        GameObject.Destroy(copy);
+        return null;
     }
 
     /// <summary>A copy of the template at an index of a list, or null (logged) when the index or the template is missing.</summary>
