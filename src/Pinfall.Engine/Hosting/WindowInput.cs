@@ -53,10 +53,8 @@ internal sealed class WindowInput : IDisposable
     {
         Array.Clear(presses);
         for (int code; (code = RL.Raylib.GetKeyPressed()) != 0;)
-        {
-            int i = Array.FindIndex(keyMap, m => (int)m.rl == code);
-            if (i >= 0) presses[i]++;
-        }
+            for (int i = 0; i < keyMap.Length; i++)
+                if ((int)keyMap[i].rl == code) presses[i]++;
         for (int i = 0; i < keyMap.Length; i++)
         {
             var key = keyMap[i].key;
