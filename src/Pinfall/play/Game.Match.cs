@@ -26,7 +26,7 @@ public partial class Game
     /// <summary>On the opponent's ball of a match against a remote player: waits for its throw.</summary>
     public void startMultiPlayer()
     {
-        if (mode != GameManager.GameModeType.MULTI || manager.isComputer) return;
+        if (!manager.isRemoteMatch) return;
         StopCoroutine(CHECK_MULTI_DATA);
         StartCoroutine(CHECK_MULTI_DATA, checkMultiData());
     }

@@ -49,8 +49,7 @@ public class PinControl : Component
         clearCount = 0;
         int standing = 0;
         var manager = GameManager.Instance;
-        bool received = manager.gameMode == GameManager.GameModeType.MULTI && !manager.isComputer
-                        && Game.Instance?.currentPlayer == Def.PLAYER_MULTI;
+        bool received = manager.isRemoteMatch && Game.Instance?.currentPlayer == Def.PLAYER_MULTI;
         for (int i = 0; i < _pins.Length; i++)
         {
             int number = _firstPinNumber + i;
