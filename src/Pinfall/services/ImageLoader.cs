@@ -23,8 +23,7 @@ public sealed class ImageLoader : Component
 
     // Every picture download under way in this run. One that is never waited for again still ends by its
     // time limit, so a routine that was stopped cannot hold a place for good.
-    static readonly List<WebRequest> inFlight = new();
-    static Runtime? inFlightRun;
+    static readonly PerRuntime<List<WebRequest>> inFlight = new(() => new());
 
     public TimeSpan timeout = WebRequest.DefaultTimeout;
 
@@ -62,9 +61,9 @@ public sealed class ImageLoader : Component
         bool written = false;
         using (var www = WebRequest.Get(url, timeout, WebRequest.MaxPictureBytes))
         {
-            inFlight.Add(www);
+            inFlight.Value.Add(www);
             while (!www.isDone) yield return null;
-            inFlight.Remove(www);
+            inFlight.Value.Remove(www);
             if (www.error is { } e) Log.Warning($"{what} {url} not downloaded: {e}");
             else if (www.bytes.Length > 0) written = write(url, what, www.bytes);
         }
@@ -74,13 +73,8 @@ public sealed class ImageLoader : Component
 
     static int downloading()
     {
-        if (inFlightRun != Runtime.Current)
-        {
-            inFlight.Clear();
-            inFlightRun = Runtime.Current;
-        }
-        inFlight.RemoveAll(r => r.isDone);
-        return inFlight.Count;
+        inFlight.Value.RemoveAll(r => r.isDone);
+        return inFlight.Value.Count;
     }
 
     static bool write(string url, string what, byte[] bytes)
