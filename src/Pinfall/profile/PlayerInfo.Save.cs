@@ -40,11 +40,7 @@ public sealed partial class PlayerInfo
     public void save()
     {
         if (!_isDirty) return;
-        if (_batchDepth > 0)
-        {
-            _batchSave = true;
-            return;
-        }
+        if (_batchDepth > 0) return;
         string json = getJsonSaveData();
         writing?.Invoke();
         try
@@ -70,7 +66,6 @@ public sealed partial class PlayerInfo
     internal event Action? writing;
 
     int _batchDepth;
-    bool _batchSave;
 
     /// <summary>
     /// Holds back the writes of one player action (a result's grant, a purchase, a reward) until the
@@ -97,11 +92,10 @@ public sealed partial class PlayerInfo
         }
     }
 
+    // What the batch changed is still unsaved (dirty): the one write at its end takes all of it.
     void endBatch()
     {
-        if (--_batchDepth > 0 || !_batchSave) return;
-        _batchSave = false;
-        save();
+        if (--_batchDepth == 0) save();
     }
 
     /// <summary>
