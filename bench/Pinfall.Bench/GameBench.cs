@@ -70,6 +70,9 @@ static class GameBench
         }
         if (game.currentFrame < game.currentMaxFrame) throw new InvalidOperationException($"the game did not end in {MaxFrames} frames");
         if (game.defaultMaxFrame != Frames) throw new InvalidOperationException($"stage {Level} has {game.defaultMaxFrame} frames, not {Frames}");
-        return (frames * HeadlessHost.FrameTime / clock.Elapsed.TotalSeconds, frames, thrower.thrown, game._myScore.Sum(s => s.pinCount));
+        int pins = game._myScore.Sum(s => s.pinCount);
+        // a game without pin physics would measure something else
+        if (pins == 0) throw new InvalidOperationException($"no pin fell in stage {Level}: the thrown line misses the pins");
+        return (frames * HeadlessHost.FrameTime / clock.Elapsed.TotalSeconds, frames, thrower.thrown, pins);
     }
 }

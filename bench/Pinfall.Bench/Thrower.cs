@@ -14,7 +14,7 @@ sealed class Thrower : Component
     public const float PocketX = 0.29f;
     /// <summary>Lane units the ball moves for a drag across the whole screen width.</summary>
     const float AimPerScreen = 4f;
-    const int SwingFrames = 8;
+    const int SwingFrames = 8, FlickFrames = 6;
 
     public Action<Vector2, bool> pointer = null!;
     public float startX = PocketX;
@@ -42,9 +42,13 @@ sealed class Thrower : Component
             pointer(p, true);
             yield return null;
         }
-        p += screen * new Vector2(0f, 0.32f);
-        pointer(p, true);
-        yield return null;
+        // the flick straight up over the ball's release window, which the release reads
+        for (int i = 0; i < FlickFrames; i++)
+        {
+            p += screen * new Vector2(0f, 0.32f / FlickFrames);
+            pointer(p, true);
+            yield return null;
+        }
         pointer(p, false);
         yield return null;
         thrown++;
