@@ -162,6 +162,7 @@ static class FrameBench
     public static unsafe int Bare(string file, string shot)
     {
         var list = DrawList.Read(file);
+        WarmMalloc();
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         RL.Raylib.InitWindow(Width, Height, "bare");
         bool sound = Children.OpenSound();
@@ -309,6 +310,14 @@ static class FrameBench
         Children.Say([cpu, .. times]);
         return 0;
     }
+
+    /// <summary>
+    /// glibc hands out a block over its mmap threshold (128 KB at first) as fresh pages and unmaps it when it is freed,
+    /// until freeing such a block raises the threshold. The game frees large blocks as it loads its pictures; a program
+    /// that loads none would fault in and unmap the GL driver's per-draw vertex buffers every frame, a third of a
+    /// frame here. One large block freed at the start does what loading does.
+    /// </summary>
+    static unsafe void WarmMalloc() => System.Runtime.InteropServices.NativeMemory.Free(System.Runtime.InteropServices.NativeMemory.Alloc(16 << 20));
 
     static RL.Mesh Upload(DrawList.MeshData mesh)
     {
