@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RFont = Raylib_cs.Font;
 using RTexture = Raylib_cs.Texture2D;
+using RenderTexture2D = Raylib_cs.RenderTexture2D;
 
 namespace Pinfall.Engine;
 
@@ -86,6 +88,14 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         scissor = null;
         if (!found) FindHidden(items);
+        if (!DrawStill(items)) DrawItems(items);
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        textures.EndFrame(active);
+    }
+
+    void DrawItems(IReadOnlyList<UISystem.DrawItem> items)
+    {
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -98,9 +108,131 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             if (solid[i]) Blend(true);
         }
         Clip(null);
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        textures.EndFrame(active);
+    }
+
+    // ---- an interface standing still, kept as one picture ----
+
+    readonly Signature signature = new();
+    List<int> stillNow = new(), stillBefore = new();
+    RenderTexture2D? still;
+
+    /// <summary>
+    /// An interface over an opaque picture that fills the view hides the whole 3D pass; when it draws exactly what it
+    /// drew the frame before, its layers never moved: they are drawn once into a picture of the view, and the frames
+    /// after copy that picture, without blending, until anything changes. False when the items are to be drawn.
+    /// </summary>
+    bool DrawStill(IReadOnlyList<UISystem.DrawItem> items)
+    {
+        int w = GameViewport.viewWidth, h = GameViewport.viewHeight;
+        int first = 0;
+        while (first < items.Count && hidden[first]) first++;
+        bool backdrop = first < items.Count && solid[first] && reach.Of(items[first]) is { } r
+            && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= w && r.yMax >= h;
+        (stillNow, stillBefore) = (stillBefore, stillNow);
+        stillNow.Clear();
+        if (backdrop) signature.Of(items, hidden, solid, stillNow);
+        bool same = backdrop && stillNow.Count == stillBefore.Count && CollectionsMarshal.AsSpan(stillNow).SequenceEqual(CollectionsMarshal.AsSpan(stillBefore));
+        if (!same)
+        {
+            DropStill();
+            return false;
+        }
+        if (still is not { } kept)
+        {
+            kept = Raylib.LoadRenderTexture(w, h);
+            still = kept;
+            // what goes into the picture is not drawn on the view: the frame benchmark's listener hears only the copy
+            var tap = WindowHost.tap;
+            WindowHost.tap = null;
+            GameViewport.BeginOffscreen(kept);
+            Raylib.ClearBackground(Raylib_cs.Color.Blank);
+            DrawItems(items);
+            GameViewport.EndOffscreen();
+            WindowHost.tap = tap;
+        }
+        // the picture's rows run bottom up
+        Blend(false);
+        Rlgl.SetTexture(kept.Texture.Id);
+        WindowHost.tap?.Texture(kept.Texture, false);
+        Rlgl.Begin(RlQuads);
+        Color4(255, 255, 255, 255);
+        Corner(0, 0, 0, 1);
+        Corner(0, h, 0, 0);
+        Corner(w, h, 1, 0);
+        Corner(w, 0, 1, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Blend(true);
+        return true;
+    }
+
+    void Corner(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+        WindowHost.tap?.Vertex(x, y, u, v, tapColor);
+    }
+
+    void DropStill()
+    {
+        if (still is { } kept && Raylib.IsWindowReady()) Raylib.UnloadRenderTexture(kept);
+        still = null;
+    }
+
+    /// <summary>A painter that writes down exactly what the items would draw, to tell a frame that changes nothing.</summary>
+    sealed class Signature : IUIPainter
+    {
+        List<int> into = null!;
+
+        public void Of(IReadOnlyList<UISystem.DrawItem> items, bool[] hidden, bool[] solid, List<int> list)
+        {
+            into = list;
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (hidden[i]) continue;
+                var it = items[i];
+                into.Add(i);
+                into.Add(solid[i] ? 1 : 0);
+                if (it.clip is { } c) Add(c.x, c.y, c.width, c.height);
+                it.graphic.Draw(this, it.matrix, it.alpha);
+            }
+        }
+
+        void Add(params ReadOnlySpan<float> values)
+        {
+            foreach (var v in values) into.Add(BitConverter.SingleToInt32Bits(v));
+        }
+
+        void Add(Color c) => Add(c.r, c.g, c.b, c.a);
+
+        public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 m, Color color)
+        {
+            into.Add(texture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture));
+            into.Add(texture?.version ?? 0);
+            Add(color);
+            foreach (var q in quads)
+            {
+                var a = RectTransform.Apply(m, q.p0);
+                var b = RectTransform.Apply(m, q.p2);
+                Add(a.X, a.Y, b.X, b.Y, q.uv0.X, q.uv0.Y, q.uv2.X, q.uv2.Y);
+                var c = RectTransform.Apply(m, q.p1);
+                var d = RectTransform.Apply(m, q.p3);
+                Add(c.X, c.Y, d.X, d.Y, q.uv1.X, q.uv1.Y, q.uv3.X, q.uv3.Y);
+            }
+        }
+
+        public void Glyphs(IReadOnlyList<TextGlyph> glyphs, in Matrix4x4 m, Color tint)
+        {
+            Add(tint);
+            Add(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+            foreach (var g in glyphs)
+            {
+                into.Add(g.codepoint);
+                into.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(g.font));
+                Add(g.x, g.baseline, g.size);
+                Add(g.color);
+            }
+        }
     }
 
     // ---- what an opaque picture hides ----
@@ -481,6 +613,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>Frees the GPU copies; after the window closed they went with its context.</summary>
     public void Dispose()
     {
+        DropStill();
         bool ready = Raylib.IsWindowReady();
         if (ready)
             foreach (var f in fonts.Values) Unload(f);

@@ -50,4 +50,28 @@ internal static class GameViewport
     }
 
     public static float aspect => height > 0 ? (float)width / height : 1f;
+
+    public static int viewWidth => width;
+    public static int viewHeight => height;
+
+    static (int x, int y) onScreen;
+
+    /// <summary>Draws from here on into a picture of the view's size instead, clipped alike.</summary>
+    public static void BeginOffscreen(RL.RenderTexture2D target)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        onScreen = (x, y);
+        (x, y) = (0, 0);
+        RL.Raylib.BeginTextureMode(target);
+        RL.Rlgl.EnableScissorTest();
+        RL.Rlgl.Scissor(0, 0, width, height);
+    }
+
+    /// <summary>Back to the view in the window.</summary>
+    public static void EndOffscreen()
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.EndTextureMode();
+        Begin(onScreen.x, onScreen.y, width, height);
+    }
 }
