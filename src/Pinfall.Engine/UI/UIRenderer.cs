@@ -180,7 +180,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     }
 
     /// <summary>A painter that writes down exactly what the items would draw, to tell a frame that changes nothing.</summary>
-    sealed class Signature : IUIPainter
+    internal sealed class Signature : IUIPainter
     {
         List<int> into = null!;
 
