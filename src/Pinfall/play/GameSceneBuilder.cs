@@ -90,7 +90,7 @@ public static class GameSceneBuilder
     {
         int count = Math.Max(1, swaps?.pinGroups ?? (bonusLane ? BONUS_PIN_GROUPS : 1));
         var groups = new PinControl[count];
-        PinControl makeGroup(int g) => groups[g] = swaps?.pinGroup?.Invoke(g) ?? ThrowLane.buildPins(1 + g * PINS_PER_GROUP);
+        PinControl makeGroup(int g) => groups[g] = swaps?.pinGroup?.Invoke(g) ?? ThrowLane.buildPins(1 + g * PINS_PER_GROUP, small: bonusLane);
         var parts = ThrowLane.build(swaps?.ball, () => makeGroup(0));
         for (int g = 1; g < count; g++) makeGroup(g);
         dressForStages(parts, bonusLane);

@@ -257,8 +257,11 @@ public static class ThrowLane
 
     // ---- pins ----
 
-    /// <summary>A rack of ten real pins numbered from <paramref name="firstPinNumber"/>, on the spots of <see cref="pinSpot"/> under its own object.</summary>
-    public static PinControl buildPins(int firstPinNumber = 1)
+    /// <summary>
+    /// A rack of ten real pins numbered from <paramref name="firstPinNumber"/>, on the spots of <see cref="pinSpot"/> under
+    /// its own object; <paramref name="small"/> for racks that stay small on screen (the hundred-pin field), drawn with fewer sides.
+    /// </summary>
+    public static PinControl buildPins(int firstPinNumber = 1, bool small = false)
     {
         var rack = new GameObject(firstPinNumber == 1 ? "Pins" : $"Pins {firstPinNumber}");
         var area = rack.AddComponent<BoxCollider>();
@@ -267,7 +270,7 @@ public static class ThrowLane
         area.size = new Vector3(LANE_WIDTH, 2f, 8f);
         var control = rack.AddComponent<PinControl>();
 
-        var mesh = pinMesh.Value;
+        var mesh = small ? smallPinMesh.Value : pinMesh.Value;
         var hull = pinHull();
         var normal = new Material { mainTexture = normalPinTexture.Value, specular = 0.8f };
         var bonus = new Material { mainTexture = bonusPinTexture.Value, specular = 1f, color = new Color(1f, 0.92f, 0.6f) };
@@ -348,6 +351,7 @@ public static class ThrowLane
 
     // One pin shape and one picture of each band for every rack: the hundred-pin lane's ten racks share them.
     static readonly Lazy<Mesh> pinMesh = new(() => Mesh.Lathe(pinProfile, 24));
+    static readonly Lazy<Mesh> smallPinMesh = new(() => Mesh.Lathe(pinProfile, 12));
     static readonly Lazy<Texture2D> normalPinTexture = new(() => pinTexture("pin", new Color(0.85f, 0.1f, 0.12f)));
     static readonly Lazy<Texture2D> bonusPinTexture = new(() => pinTexture("bonus pin", new Color(1f, 0.78f, 0.1f)));
 
