@@ -48,8 +48,8 @@ public sealed class HttpManager : Component
     {
         using (www)
         {
+            // An error is the caller's to read and to log: the one who asked knows what failed.
             while (!www.isDone) yield return null;
-            if (www.error is { } e) Log.Warning($"request {nID}: {e}");
             HttpResponseDelegate? handlers;
             lock (subscribers) handlers = onHttpResponse;
             bool bCompleted = handlers is not null;

@@ -289,6 +289,18 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.Equal("com.maker.a", menus.getCrossPackage(0));
     }
 
+    [Fact]
+    public void A_failed_configuration_request_is_logged_once_as_an_error()
+    {
+        cross.NativeCrossSet($"AOS_PACKAGE|png|{PluginStandIn.IMAGE_MEMBER}|0|{OWN}|{server.root}/missing.json|1");
+        f.host.RunUntil(() => log.lines.Any(l => l.text.Contains("HTTP 404")), "the answer");
+        f.host.RunFrames(5);
+        var said = log.lines.Where(l => l.text.Contains("HTTP 404")).ToArray();
+        Assert.Equal([LogLevel.Error], said.Select(l => l.level));
+        Assert.Contains("cross-promotion request 0 failed", said[0].text);
+        Assert.Equal(0, cross.getCrossCnt());
+    }
+
     // ---- end to end ----
 
     [Fact]
