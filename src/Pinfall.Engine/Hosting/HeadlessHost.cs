@@ -71,10 +71,13 @@ public sealed class HeadlessHost : IDisposable
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime));
 
     /// <summary>Moves the mouse (game-view pixels, origin bottom left) and sets the left button.</summary>
-    public void Pointer(Vector2 position, bool pressed)
+    public void Pointer(Vector2 position, bool pressed) => Pointer(position, pressed, 0);
+
+    /// <summary>Moves the mouse and sets a button (0 left, 1 right, 2 middle).</summary>
+    public void Pointer(Vector2 position, bool pressed, int button)
     {
         mouse = position;
-        runtime.Input.SetButton(0, pressed);
+        runtime.Input.SetButton(button, pressed);
     }
 
     public void Key(KeyCode key, bool held) => runtime.Input.SetKey(key, held);

@@ -75,9 +75,8 @@ public class InputManagerTests
     /// <summary>One frame with the mouse at <paramref name="at"/> and only its second button set as given.</summary>
     static void secondButton(HeadlessHost host, Vector2 at, bool held)
     {
-        host.runtime.Input.SetButton(1, held);
-        host.runtime.Input.Feed(at, HeadlessHost.FrameTime);
-        host.runtime.Frame(HeadlessHost.FrameTime);
+        host.Pointer(at, held, 1);
+        host.Step();
     }
 
     [Fact]
