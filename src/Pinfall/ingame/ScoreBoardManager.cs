@@ -128,9 +128,7 @@ public sealed class ScoreBoardManager : Component
             showWhole(n - 1);
             return;
         }
-        float x = W;
-        for (int i = 0; i < n; i++) x -= boxWidth(i);
-        x = MathF.Min(x, 0f);
+        float x = MathF.Min(W - edge(n), 0f);
         if (_isReverse) x = W - _positionX - x;
         if (x != _content.anchoredPosition.X) _content.anchoredPosition = new Vector2(x, 0f);
     }
