@@ -14,7 +14,7 @@ public partial class Game
     const int BONUS_LANE_PINS = RACK_PINS * GameSceneBuilder.BONUS_PIN_GROUPS;
     const int MAX_ROUND = 2;
     /// <summary>Most bonus points one ball can earn: a rack of bonus pins.</summary>
-    const int MAX_BONUS_PINS = 10;
+    const int MAX_BONUS_PINS = RACK_PINS;
 
     /// <summary>Everything the file holds, read in full and checked before any of it is applied.</summary>
     sealed record SavedGame
