@@ -444,6 +444,25 @@ public sealed class StageFileTests : IDisposable
         Assert.True(Vector3.Distance(size, made.obstacleScale) < 1e-5f, $"sized {made.obstacleScale}");
     }
 
+    /// <summary>A template that is no obstacle, for the default obstacle and for a frame's layout alike.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_template_without_an_obstacle_places_nothing_and_says_so(bool asDefault)
+    {
+        const string bare = "Test/BareBlock";
+        Templates.Register(bare, () => new GameObject("BareBlock"));
+        withObstacles()._createObstacleType = Obstacle.ObstacleType.SPIN_2;
+        map._obstacleList = map._obstacleList.Select((path, i) => i == (int)Obstacle.ObstacleType.SPIN_2 ? bare : path).ToArray();
+
+        if (asDefault) Assert.Null(map.createDefaultObstacle());
+        else map.createObstacle(Obstacle.ObstacleType.SPIN_2, Obstacle.ObstacleActionType.NONE, new Vector3(0f, 0f, 20f), Vector3.Zero,
+            Vector3.One, Vector3.Zero, 1f, 0f);
+        host.Step();
+        Assert.Equal(0, map.transform.childCount);
+        Assert.Single(log.Of(LogLevel.Error), l => l.Contains("SPIN_2 has no obstacle component"));
+    }
+
     [Fact]
     public void The_stage_sheet_writes_one_stage_file_a_line_and_skips_a_line_that_does_not_read()
     {
