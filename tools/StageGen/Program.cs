@@ -123,14 +123,14 @@ static string oneStarShares(List<StageResult> normal)
 {
     static double asked(StageResult r) => r.thresholds[0] / (double)Math.Max(1, r.starter);
     var byLevel = normal.ToDictionary(r => r.level);
-    var frames = normal.ToDictionary(r => r.level, r => r.frames.Length);
     var later = new Dictionary<int, double>();
     var falling = new List<int>();
     foreach (var r in normal.OrderByDescending(r => r.level))
     {
-        if (r.level <= Thresholds.RISING_STAGES && later.TryGetValue(frames[r.level], out double least) && asked(r) > least + 1e-9)
+        int frames = r.frames.Length;
+        if (r.level <= Thresholds.RISING_STAGES && later.TryGetValue(frames, out double least) && asked(r) > least + 1e-9)
             falling.Add(r.level);
-        later[frames[r.level]] = Math.Min(asked(r), later.GetValueOrDefault(frames[r.level], double.MaxValue));
+        later[frames] = Math.Min(asked(r), later.GetValueOrDefault(frames, double.MaxValue));
     }
     var shown = new[] { 1, 2, 4, 10, 50, 100, 500, 1000 }.Where(byLevel.ContainsKey)
         .Select(l => $"{l}: {byLevel[l].thresholds[0]} of {byLevel[l].starter} ({asked(byLevel[l]):P0})");
