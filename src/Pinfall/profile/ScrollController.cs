@@ -8,24 +8,17 @@ namespace Pinfall;
 /// renumbered and moved back by one row height as the map scrolls. Speeds are canvas units per frame of a
 /// 60 frames-a-second run; other frame rates scale them by the frame time, so the map feels the same.
 /// </summary>
-public sealed class ScrollController : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerClickHandler
+public sealed class ScrollController : DragScroller, IPointerClickHandler
 {
     public const float FRAME_RATE = 60f;
 
     public bool _isReverse;
-    public bool _isSpring = true;
-    public float _springValue = 50f;
-    public RectTransform? _viewPort;
     RectTransform? _rectTransform;
-    public float _deltaValue;
-    public bool _isDrag;
     public float _height;
     public int _index;
     public int _applyIndex;
     public int _maxIndex;
     public int _maxStage;
-    public bool _isSpringBackZero;
-    public bool _isSpringBackMax;
     public ButtonIndexManager[] _indexManager = [];
 
     RectTransform content => _rectTransform ??= (RectTransform)transform;
@@ -41,15 +34,7 @@ public sealed class ScrollController : Component, IPointerDownHandler, IPointerU
 
     protected override void OnDisable() => _deltaValue = 0f;
 
-    public void OnPointerDown(PointerEventData e)
-    {
-        _isDrag = true;
-        _deltaValue = 0f;
-    }
-
-    public void OnPointerUp(PointerEventData e) => _isDrag = false;
-
-    public void OnDrag(PointerEventData e)
+    public override void OnDrag(PointerEventData e)
     {
         float delta = e.DeltaIn(content).Y;
         place(y + delta);

@@ -8,36 +8,21 @@ namespace Pinfall;
 /// A vertical scroller for a long list of texts shown through three recycled labels, with inertia and
 /// a spring back at both ends. Scroll position 0 is the top.
 /// </summary>
-public sealed class SBTextAlign : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class SBTextAlign : DragScroller
 {
     public const float SCROLL_SHIFT_OFFSET = 50f;
 
-    public bool _isSpring = true;
-    public float _springValue = 50f;
-    public bool _isSpringBackZero;
-    public bool _isSpringBackMax;
     public RectTransform? _content;
-    public RectTransform? _viewPort;
     public RectTransform[] _txtLabels = new RectTransform[3];
     public string[] _texts = [];
-    public bool _isDrag;
     public int _applyIndex;
     public int _realIndex;
     public int _maxIndex;
-    public float _deltaValue;
 
     RectTransform? _rectTransform;
     RectTransform rectTransform => _rectTransform ??= (RectTransform)transform;
 
-    public void OnPointerDown(PointerEventData e)
-    {
-        _isDrag = true;
-        _deltaValue = 0f;
-    }
-
-    public void OnPointerUp(PointerEventData e) => _isDrag = false;
-
-    public void OnDrag(PointerEventData e)
+    public override void OnDrag(PointerEventData e)
     {
         float dy = e.DeltaIn(rectTransform).Y;
         rectTransform.anchoredPosition += new Vector2(0f, dy);
