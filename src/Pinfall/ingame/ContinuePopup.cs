@@ -42,7 +42,7 @@ public sealed class ContinuePopup : UIScreen
     /// <summary>Pays and plays one more frame; a short purse is sent to the diamond shop and pays nothing.</summary>
     public void continueGame()
     {
-        SoundManager.PlaySound(_soundButton, 1f);
+        click();
         int cost = price;
         var p = PlayerInfo.Instance;
         if (p.Diamond < cost)

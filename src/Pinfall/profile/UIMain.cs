@@ -125,11 +125,7 @@ public sealed class UIMain : UIScreen
 
     public void startMulti() => UIManager.Instance.showPopup(Def.POPUP_BETTING, 0, true);
 
-    public void showShop()
-    {
-        click();
-        UIManager.Instance.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_BALL, true);
-    }
+    public void showShop() => clickPopup(Def.POPUP_SHOP, ShopPopup.TAB_BALL, true);
 
     public void showProfile()
     {
@@ -137,23 +133,11 @@ public sealed class UIMain : UIScreen
         UIManager.Instance.showScreen(Def.UI_PROFILE, 0);
     }
 
-    public void showSetting()
-    {
-        click();
-        UIManager.Instance.showPopup(Def.POPUP_SETTING, 0, true);
-    }
+    public void showSetting() => clickPopup(Def.POPUP_SETTING, 0, true);
 
-    public void showSlide()
-    {
-        click();
-        UIManager.Instance.showPopup(Def.POPUP_SLIDE, 0, true);
-    }
+    public void showSlide() => clickPopup(Def.POPUP_SLIDE, 0, true);
 
-    public void showQuit()
-    {
-        click();
-        UIManager.Instance.showPopup(Def.POPUP_QUIT, 0, true);
-    }
+    public void showQuit() => clickPopup(Def.POPUP_QUIT, 0, true);
 
     public override bool backkey()
     {

@@ -45,21 +45,9 @@ public sealed class UIStageSelect : UIScreen
         return true;
     }
 
-    public void showItemShop()
-    {
-        click();
-        UIManager.Instance.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_ITEM, true);
-    }
+    public void showItemShop() => clickPopup(Def.POPUP_SHOP, ShopPopup.TAB_ITEM, true);
 
-    public void showBallShop()
-    {
-        click();
-        UIManager.Instance.showPopup(Def.POPUP_SHOP, ShopPopup.TAB_BALL, true);
-    }
+    public void showBallShop() => clickPopup(Def.POPUP_SHOP, ShopPopup.TAB_BALL, true);
 
-    public void showOption()
-    {
-        click();
-        UIManager.Instance.showPopup(Def.POPUP_SETTING, 0, true);
-    }
+    public void showOption() => clickPopup(Def.POPUP_SETTING, 0, true);
 }

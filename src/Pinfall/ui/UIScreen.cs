@@ -12,6 +12,13 @@ public class UIScreen : Component
     /// <summary>The button sound of this screen.</summary>
     protected void click() => SoundManager.PlaySound(_soundButton, 1f);
 
+    /// <summary>A button that opens a popup: its sound, then the popup.</summary>
+    protected void clickPopup(string popup, int extraValue, bool isSwap)
+    {
+        click();
+        UIManager.Instance.showPopup(popup, extraValue, isSwap);
+    }
+
     /// <summary>A button of a service the desktop has not: its sound, then a toast that says so.</summary>
     protected void clickNotInEdition()
     {
