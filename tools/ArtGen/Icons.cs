@@ -35,6 +35,21 @@ static class Icons
         return p;
     }
 
+    /// <summary>
+    /// A raised 128-pixel card for a sliced panel: a soft shadow, a rim <paramref name="rimWidth"/> wide, a face
+    /// lit from the top, and a gloss across its top down to <paramref name="glossBottom"/>.
+    /// </summary>
+    internal static Pic Card(string top, string bottom, string rim, float radius, float rimWidth, float glossBottom, float glossAlpha)
+    {
+        var p = new Pic(128, 128);
+        p.Layer(Sdf.RoundRect(4, 10, 124, 124, radius), Rgba.Black.WithAlpha(0.3f), soft: 4);
+        p.Layer(Sdf.RoundRect(4, 4, 124, 118, radius), Rgba.Hex(rim));
+        float x0 = 4 + rimWidth, y0 = 2 + rimWidth, y1 = 116 - rimWidth;
+        p.Layer(Sdf.RoundRect(x0, y0, 128 - x0, y1, radius - rimWidth), Sdf.VGrad(Rgba.Hex(top), Rgba.Hex(bottom), y0, y1));
+        p.Layer(Sdf.RoundRect(2 * x0, y0 + rimWidth, 128 - 2 * x0, glossBottom, 14), Rgba.White.WithAlpha(glossAlpha));
+        return p;
+    }
+
     static Func<Vector2, float> Speaker() => Sdf.Union(
         Sdf.RoundRect(18, 48, 42, 80, 5),
         Sdf.Grow(Sdf.Polygon([new(34, 50), new(62, 26), new(62, 102), new(34, 78)]), 2));

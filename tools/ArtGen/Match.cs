@@ -17,15 +17,8 @@ static class Match
         for (int i = 0; i < 8; i++) save($"Emote_{i}", Emote(i));
     }
 
-    static Pic Card(string top, string bottom, string rim)
-    {
-        var p = new Pic(128, 128);
-        p.Layer(Sdf.RoundRect(4, 10, 124, 124, 28), Rgba.Black.WithAlpha(0.3f), soft: 4);
-        p.Layer(Sdf.RoundRect(4, 4, 124, 118, 28), Rgba.Hex(rim));
-        p.Layer(Sdf.RoundRect(9, 7, 119, 111, 23), Sdf.VGrad(Rgba.Hex(top), Rgba.Hex(bottom), 7, 111));
-        p.Layer(Sdf.RoundRect(18, 12, 110, 44, 14), Rgba.White.WithAlpha(0.25f));
-        return p;
-    }
+    static Pic Card(string top, string bottom, string rim) =>
+        Icons.Card(top, bottom, rim, radius: 28, rimWidth: 5, glossBottom: 44, glossAlpha: 0.25f);
 
     static Pic Dial()
     {

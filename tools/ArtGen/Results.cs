@@ -112,13 +112,6 @@ static class Results
         return p;
     }
 
-    static Pic Plate(string top, string bottom, string rim)
-    {
-        var p = new Pic(128, 128);
-        p.Layer(Sdf.RoundRect(4, 10, 124, 124, 30), Rgba.Black.WithAlpha(0.3f), soft: 4);
-        p.Layer(Sdf.RoundRect(4, 4, 124, 118, 30), Rgba.Hex(rim));
-        p.Layer(Sdf.RoundRect(8, 6, 120, 112, 26), Sdf.VGrad(Rgba.Hex(top), Rgba.Hex(bottom), 6, 112));
-        p.Layer(Sdf.RoundRect(16, 10, 112, 40, 14), Rgba.White.WithAlpha(0.22f));
-        return p;
-    }
+    static Pic Plate(string top, string bottom, string rim) =>
+        Icons.Card(top, bottom, rim, radius: 30, rimWidth: 4, glossBottom: 40, glossAlpha: 0.22f);
 }
