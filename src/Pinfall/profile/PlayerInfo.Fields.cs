@@ -71,6 +71,7 @@ public sealed partial class PlayerInfo
     sealed record Field(string key, Kind? kind, Func<PlayerInfo, JsonNode> write, Action<PlayerInfo, JsonObject>? read = null,
         Action<PlayerInfo, List<string>>? fit = null, int listLength = 0);
 
+    // The writer keeps this order, so moving a row changes every file written from then on.
     static readonly Field[] fields =
     [
         new(KEY_SAVE_VERSION, Kind.Int, p => p._saveVersion, (p, o) => p._saveVersion = get(o, KEY_SAVE_VERSION, 0)),
