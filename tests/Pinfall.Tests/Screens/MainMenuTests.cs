@@ -120,6 +120,40 @@ public sealed class MainMenuTests : IDisposable
         Assert.Empty(f.log.Of(LogLevel.Error));
     }
 
+    public static TheoryData<string, string, string> PopupButtons => new()
+    {
+        // scene, button, the popup it opens
+        { Def.SCENE_MAIN, "SHOP", Def.POPUP_SHOP },
+        { Def.SCENE_MAIN, "Settings", Def.POPUP_SETTING },
+        { Def.SCENE_MAIN, "MENU", Def.POPUP_SLIDE },
+        { Def.SCENE_MAIN, "Quit", Def.POPUP_QUIT },
+        { Def.SCENE_STAGE, "ItemShop", Def.POPUP_SHOP },
+        { Def.SCENE_STAGE, "BallShop", Def.POPUP_SHOP },
+        { Def.SCENE_STAGE, "Settings", Def.POPUP_SETTING },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopupButtons))]
+    public void A_button_that_opens_a_popup_plays_the_screens_button_sound_once(string scene, string button, string popup)
+    {
+        UIScreen screen;
+        if (scene == Def.SCENE_MAIN) screen = Menu();
+        else
+        {
+            f.Load(scene);
+            screen = ui.topScreen!;
+        }
+        var audio = new Pinfall.Tests.Profile.RecordingAudio();
+        f.host.audio = audio;
+        screen._soundButton = AudioClip.FromSamples("screen click", new float[100], 22050);
+
+        f.Click(MenusFixture.Find<Button>(button));
+        f.host.Step();
+
+        Assert.Equal(popup, ui.topPopup?.name);
+        Assert.Single(audio.played, "shot screen click 1");
+    }
+
     [Fact]
     public void The_locked_match_button_blinks_its_notice_three_times_and_opens_nothing_until_stage_1_is_cleared()
     {
