@@ -24,12 +24,16 @@ internal sealed class WindowInput : IDisposable
     readonly bool[] buttonDown = new bool[buttonMap.Length];
     readonly int[] presses = new int[keyMap.Length];
     // The library keeps no queue of button presses: where the display server can tell them, they come from it.
-    readonly X11Buttons? serverButtons = X11Buttons.Open();
+    // Its connection opens on another thread, off the start's way to the first frame (the window library has made
+    // Xlib safe for threads by then); until it is open the buttons are read from the window's state.
+    readonly Task<X11Buttons?> opening = Task.Run(OpenListener);
+    X11Buttons? serverButtons;
 
     /// <summary>Hands the presses and releases since the last frame to <paramref name="input"/>, in the order they came.</summary>
     public void Read(InputState input)
     {
         ReadKeys(input);
+        if (serverButtons is null && opening.IsCompletedSuccessfully) serverButtons = opening.Result;
         if (serverButtons is not null)
             while (serverButtons.Next(out int button, out bool pressed))
             {
@@ -71,5 +75,16 @@ internal sealed class WindowInput : IDisposable
         }
     }
 
-    public void Dispose() => serverButtons?.Dispose();
+    static X11Buttons? OpenListener()
+    {
+        try { return X11Buttons.Open(); }
+        catch (Exception e)
+        {
+            Log.Warning($"mouse buttons read from the window's state once a frame (the X listener failed: {e.Message})");
+            return null;
+        }
+    }
+
+    // a listener still opening is waited for, so its connection closes too
+    public void Dispose() => opening.Result?.Dispose();
 }
