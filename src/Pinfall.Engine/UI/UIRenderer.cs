@@ -593,15 +593,18 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     }
 
     /// <summary>A decoded picture's alpha, a byte a pixel (a format without alpha is opaque); null for a format not read here.</summary>
+    // compiled optimised at once: its loop runs over a whole picture on the first frame, before the usual recompile
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     static byte[]? Alpha(Raylib_cs.Image img)
     {
         if (img.Data == null) return null;
         int n = img.Width * img.Height;
         if (img.Format is PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedGrayscale) return Enumerable.Repeat((byte)255, n).ToArray();
         if (img.Format != PixelFormat.UncompressedR8G8B8A8) return null;
-        var px = new ReadOnlySpan<byte>(img.Data, n * 4);
+        // a whole pixel at a time, its alpha the top byte of a little-endian word
+        var px = new ReadOnlySpan<uint>(img.Data, n);
         var alpha = new byte[n];
-        for (int i = 0; i < n; i++) alpha[i] = px[i * 4 + 3];
+        for (int i = 0; i < px.Length; i++) alpha[i] = (byte)(BitConverter.IsLittleEndian ? px[i] >> 24 : px[i]);
         return alpha;
     }
 
