@@ -595,7 +595,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>A decoded picture's alpha, a byte a pixel (a format without alpha is opaque); null for a format not read here.</summary>
     // compiled optimised at once: its loop runs over a whole picture on the first frame, before the usual recompile
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    static byte[]? Alpha(Raylib_cs.Image img)
+    internal static byte[]? Alpha(Raylib_cs.Image img)
     {
         if (img.Data == null) return null;
         int n = img.Width * img.Height;
