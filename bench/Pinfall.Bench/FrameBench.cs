@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Lab;
+using Pinfall.Shared;
 using RL = Raylib_cs;
 
 namespace Pinfall.Bench;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
 namespace Pinfall.Bench;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Pinfall.Engine;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Pinfall.Engine;
 
 namespace Pinfall.Bench;
 
@@ -88,7 +88,7 @@ static class PhysicsBench
         {
             using var host = new HeadlessHost();
             Pinfall.Program.Boot(host.runtime, null);
-            host.runtime.ChangeScene(Pinfall.ThrowTestScene.DemoName);
+            host.runtime.ChangeScene(Pinfall.Lab.ThrowTestScene.DemoName);
             var physics = host.runtime.GetSystem<PhysicsSystem>();
             Settle();
             host.RunFrames(LaneFrames);

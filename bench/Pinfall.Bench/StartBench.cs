@@ -1,4 +1,5 @@
 using Pinfall.Engine;
+using Pinfall.UI;
 using RL = Raylib_cs;
 
 namespace Pinfall.Bench;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
 
 namespace Pinfall.Bench;
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Pinfall.Engine;
 
 namespace Pinfall.Engine.Tests;
 

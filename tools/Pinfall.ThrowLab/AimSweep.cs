@@ -1,4 +1,5 @@
-using Pinfall;
+using Pinfall.Lab;
+using Pinfall.Play;
 
 /// <summary>
 /// How finely the player's hand chooses the line: centred flicks drifting sideways by whole pixels of a

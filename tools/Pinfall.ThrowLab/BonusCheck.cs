@@ -1,3 +1,7 @@
+using Pinfall.Lab;
+using Pinfall.Play;
+using Pinfall.Shared;
+
 namespace Pinfall.ThrowLab;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
-using Action = Pinfall.Obstacle.ObstacleActionType;
+using Pinfall.Lab;
+using Pinfall.Play;
+using Action = Pinfall.Play.Obstacle.ObstacleActionType;
 
 namespace Pinfall.ThrowLab;
 

@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Pinfall;
 using Pinfall.Engine;
 
 using Pinfall.ThrowLab;
+using Pinfall.Lab;
+using Pinfall.Shared;
 
 // The throw lab: a grid of throws through the real ball, pins and physics for every ball of the table,
 // summed up to calibrate how the game plays. "stages [RANGE]" checks the stages instead (StageCommand).

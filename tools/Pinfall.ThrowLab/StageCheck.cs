@@ -1,3 +1,6 @@
+using Pinfall.Play;
+using Pinfall.Shared;
+
 namespace Pinfall.ThrowLab;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Pinfall.Play;
+using Pinfall.Shared;
 
 namespace Pinfall.ThrowLab;
 

@@ -1,4 +1,5 @@
-using Pinfall;
+using Pinfall.Lab;
+using Pinfall.Play;
 
 /// <summary>The throws the lab makes with every ball: into the pocket with small jitter, at the head pin, into the gutters, steered and angled.</summary>
 static class ThrowGrid

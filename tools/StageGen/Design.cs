@@ -1,3 +1,6 @@
+using Pinfall.Play;
+using Pinfall.Shared;
+
 namespace Pinfall.StageGen;
 
 /// <summary>One stage as the maker designs it: its file and the layouts of its frames.</summary>

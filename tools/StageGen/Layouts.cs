@@ -1,7 +1,8 @@
 using System.Numerics;
-using static Pinfall.Obstacle.ObstacleActionType;
-using static Pinfall.Obstacle.ObstacleType;
-using Kind = Pinfall.Obstacle.ObstacleType;
+using Pinfall.Play;
+using static Pinfall.Play.Obstacle.ObstacleActionType;
+using static Pinfall.Play.Obstacle.ObstacleType;
+using Kind = Pinfall.Play.Obstacle.ObstacleType;
 
 namespace Pinfall.StageGen;
 

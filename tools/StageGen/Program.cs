@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
-using Pinfall;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.StageGen;
 using Pinfall.ThrowLab;
 

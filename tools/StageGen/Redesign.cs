@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pinfall.Play;
 using Pinfall.ThrowLab;
-using Action = Pinfall.Obstacle.ObstacleActionType;
+using Action = Pinfall.Play.Obstacle.ObstacleActionType;
 
 namespace Pinfall.StageGen;
 

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>One stake of the betting popup: a lock picture while the gold is short (it still takes the press).</summary>
 public sealed class BettingButton : Component

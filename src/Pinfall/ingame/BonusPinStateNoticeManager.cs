@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// A bonus stage's tally after a ball: the pins knocked so far, the gold they are worth and the ball count,

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The offer of one more frame after a failed stage, for diamonds that grow with each continue of the game.</summary>
 public sealed class ContinuePopup : UIScreen

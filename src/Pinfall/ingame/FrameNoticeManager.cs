@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The banner before every ball: the frame's number, the last frame, or the bonus ball; it readies the ball when it closes.</summary>
 public sealed class FrameNoticeManager : Component

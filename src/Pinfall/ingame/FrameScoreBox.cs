@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>One frame of a score board: its number, the marks of its balls and its running total.</summary>
 public sealed class FrameScoreBox : Component

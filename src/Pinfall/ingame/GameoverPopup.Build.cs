@@ -1,8 +1,12 @@
 using System.Numerics;
 using Pinfall.Engine;
-using static Pinfall.ResultWidgets;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
+using static Pinfall.Ingame.ResultWidgets;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The game-over popup's template: the panel with one result layout per mode, the button bars and the review prompt.</summary>
 public sealed partial class GameoverPopup

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// One item's button in the item box: it shows how many the player owns and uses one, or shows the

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The bubble that explains an item; it closes itself after a while and tells its box when it does.</summary>
 public sealed class ItemDescription : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>One emoticon bubble of a match: the player's or the opponent's backing, and the emoticon; gone after 3 s.</summary>
 public sealed class MessageBox : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>One emoticon of the match's message panel: it sends its emoticon, then rests for 10 s.</summary>
 public sealed class MessageButton : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The column of emoticon bubbles of a match: the player's and the opponent's, each new one scrolling the

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The match strip of the in-game screen: both names, both win rates and the opponent's connection.</summary>
 public sealed class MultiInfoDataManager : Component

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The start of a match: both players, both stakes moving into the pot, then the wait for the start signal,

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The limit on each of the local player's throws in a match: the seconds left count down from 20, the

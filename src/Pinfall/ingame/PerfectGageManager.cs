@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The perfect-game meter: one icon per strike of a perfect game, lit as the player strikes, a spinning marker on the last lit one.</summary>
 public sealed class PerfectGageManager : Component

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The notice after a scored ball: the pins it knocked down and the name of its result (a split, a spare,

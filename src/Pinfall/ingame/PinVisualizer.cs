@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The pin diagram: ten marks over the rack's spots that show knocked-down pins and bonus pins.</summary>
 public sealed class PinVisualizer : Component

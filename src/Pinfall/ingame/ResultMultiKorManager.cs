@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The one-against-one result without stakes: records and both scores, no gold. The game-over popup keeps it hidden.</summary>
 public sealed class ResultMultiKorManager : ResultPanel

@@ -1,7 +1,9 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The staked one-against-one match: records and the match's score, both players, and the pot paid

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The two-player game on one machine: both totals and the winner. The profile is not touched.</summary>
 public sealed class ResultOfflineManager : ResultPanel

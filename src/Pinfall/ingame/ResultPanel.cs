@@ -1,7 +1,11 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// A result panel of the game-over popup. It grants the finished game's result the first time it

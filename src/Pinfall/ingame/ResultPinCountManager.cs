@@ -1,7 +1,8 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The result of bonus play: the pins knocked down counted up digit by digit, with the reward they earn.</summary>
 public abstract class ResultPinCountManager : ResultPanel

@@ -1,7 +1,10 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The result of a stage: best score, grade 0 (failed) to 4 (perfect game), the stars, the clear of the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>One star of the stage result: it waits for its turn, lands from a large size and, in a perfect game, gives way to the perfect mark.</summary>
 public sealed class ResultStarController : Component

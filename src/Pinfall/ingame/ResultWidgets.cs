@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>Small builders shared by the end-of-game popups: icon buttons and outlined labels.</summary>
 public static class ResultWidgets

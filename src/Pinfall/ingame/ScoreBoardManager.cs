@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// One side's frame-by-frame score board: a strip of frame boxes that scrolls in its window, redrawn

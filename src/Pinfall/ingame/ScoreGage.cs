@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The stage's star gauge: a bar that fills towards the three-star score and lights a star at each threshold.</summary>
 public sealed class ScoreGage : Component

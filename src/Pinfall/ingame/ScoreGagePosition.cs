@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>A marker on the star gauge: a threshold's star and score, or the player's current score.</summary>
 public sealed class ScoreGagePosition : Component

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The score panel of one mode: up to two boards, the flags, and where the mode has them the star gauge,

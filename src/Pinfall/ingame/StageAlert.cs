@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The banner at the start of a stage or 100-pin game: the stage's number, the bonus stage, or the 100-pin challenge.</summary>
 public sealed class StageAlert : Component

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>The notice at a change of turn: the opponent's turn in a match (closes by itself), the next player's start on one machine (waits for a tap).</summary>
 public sealed class TurnNoticeManager : Component

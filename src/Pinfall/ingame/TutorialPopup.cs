@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The overlay that teaches the throw: a blinking mouse asks for a press, a drag picture shows how to

@@ -1,8 +1,12 @@
 using System.Collections;
-using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Ingame;
 
 /// <summary>
 /// The screen of a game scene: the mode's score panel, the notices and stage banner, the button bar with

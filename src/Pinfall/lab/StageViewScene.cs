@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.Lab;
 
 /// <summary>
 /// A stage on the throwing lane, without the rest of a game, to look at its setting and obstacles:

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Lab;
 
 /// <summary>One scripted throw: where the ball is aimed from and how far the releasing flick drifts sideways.</summary>
 /// <param name="startX">The ball's x before the flick (the aim drag moves it there, within ±1.4).</param>

@@ -1,6 +1,9 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Lab;
 
 /// <summary>
 /// One headless throw on a fresh lane, start to judged rack, through the real ball, pins and physics:

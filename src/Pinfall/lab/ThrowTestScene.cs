@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.Lab;
 
 /// <summary>
 /// A lane to throw on without the rest of a game: drag to swing, aim and release, Left/Right to steer.

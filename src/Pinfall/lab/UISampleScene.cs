@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Lab;
 
 /// <summary>
 /// A look at the interface kit: a stage-clear popup over a menu with balances, stars, a filled gauge,

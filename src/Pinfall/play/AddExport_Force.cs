@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>A test pusher: every press of the mouse's first button blasts its own body from where it stands.</summary>
 public sealed class AddExport_Force : Component

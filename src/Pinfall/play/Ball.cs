@@ -1,7 +1,8 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The physical rows of every ball, read once from the power table and the ball table among the resources.

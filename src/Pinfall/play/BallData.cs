@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>A ball's physical row: pin-blast trigger radius in normal and in bonus play, and the blast force.</summary>
 public readonly struct BallData

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The sphere trigger around a ball: the first time it reaches each pin in a throw it ends the ball's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>Points of a Bézier curve in Bernstein form, shared by the backswing, routes and the camera intro.</summary>
 public static class Bezier

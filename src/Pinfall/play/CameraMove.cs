@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The intro flight: a camera flies along a curve of placed points at the start of a game, then hands the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The computer opponent's aim: a three-point route from a random start on the target's side of the lane,

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>The volume over the lane; a thrown ball leaving it has run out.</summary>
 public sealed class FinishLine : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>The items of one ball: each is switched on for the next ball and off again once it is scored.</summary>
 public partial class Game

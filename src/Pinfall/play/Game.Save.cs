@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The running game kept at each change of turn, so a stage or offline game left in the middle resumes

@@ -1,7 +1,12 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// Runs one game in a game scene: builds or resumes the lane, readies each ball, scores it when it has

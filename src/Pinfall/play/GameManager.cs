@@ -1,8 +1,11 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The state of play carried across scene changes: the mode and stage of the next or current game,

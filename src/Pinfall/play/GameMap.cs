@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// A grid layout tool: a 20 by 10 grid of cells, each cell set to 1 showing a copy of the block template at

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// Assembles a game scene: the lane with its ball, pin groups, cameras, intro flight and finish line, the stage

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// Turns the first finger (or, without touches, the mouse) into touch events in fractions of the screen,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>Small builders for the stage art: boxes, cylinders and generated textures, shared by the obstacle and setting templates.</summary>
 static class LaneArt

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>The physics layers of play; touching any of them names the layers in the engine.</summary>
 public static class Layer

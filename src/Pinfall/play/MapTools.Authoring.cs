@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 // The stage maker's tools: they write stage and frame files from a lane laid out by hand or from the two
 // stage sheets. The game never calls them. The numbers are written as the reader reads them back, exactly,

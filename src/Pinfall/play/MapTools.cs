@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// Builds the lane of a game scene: reads a stage's file, puts up its background and lane, hands its

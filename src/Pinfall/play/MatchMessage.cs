@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Ingame;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>Where the messages of a match go, and where the opponent's come from.</summary>
 public interface IMatchTransport

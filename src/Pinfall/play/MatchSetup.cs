@@ -1,6 +1,9 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// What a found opponent sets up before the match scene loads. The desktop has no match service, so the

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The one ball of a game scene: the finger swings, aims and releases it, tilt steers it, and in every

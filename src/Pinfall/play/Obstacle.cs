@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// A lane obstacle that moves in a loop during play: slides, tips over and back, spins, closes and opens

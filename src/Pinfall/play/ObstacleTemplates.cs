@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
-using static Pinfall.LaneArt;
-using Kind = Pinfall.Obstacle.ObstacleType;
+using Pinfall.Shared;
+using static Pinfall.Play.LaneArt;
+using Kind = Pinfall.Play.Obstacle.ObstacleType;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// One template per obstacle kind, registered under "Prefab/Obstacle/{kind}": ramps, ladder gates, pillars,

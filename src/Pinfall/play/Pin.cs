@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// One pin: records the moment and velocity of its first hit, plays its sounds, shows the normal or the

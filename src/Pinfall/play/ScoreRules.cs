@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// Ten-pin rules over a side's list of balls, free of any scene so the score board, the results and

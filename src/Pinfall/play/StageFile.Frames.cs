@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>One obstacle of a frame's layout, as a frame file records it.</summary>
 public readonly record struct ObstacleData(

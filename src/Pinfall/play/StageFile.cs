@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>One stage's settings: its lane, frames, the four grades' thresholds and rewards, and a bonus stage's extras.</summary>
 public sealed record StageData(

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pinfall.Engine;
-using static Pinfall.LaneArt;
+using Pinfall.Shared;
+using static Pinfall.Play.LaneArt;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// The backgrounds and lanes of the stages, registered as "Prefab/Background/{BGType}" and "Prefab/Lane/{LaneType}".

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>A still camera that turns and zooms to watch the opponent's ball run down the lane.</summary>
 public class SubCameraController : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Play;
 
 /// <summary>
 /// Builds the physical lane of a game scene: lane, gutters, pit and finish line, a rack of ten pins, the ball

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// A balance on a menu or game screen: it follows the profile's balance while it is shown and opens the

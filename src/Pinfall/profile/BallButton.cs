@@ -1,6 +1,9 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// One ball of the ball shop: its price while it is not owned, and an equip button once it is. On the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>On the content of the ball list: brings the equipped ball into view whenever the list is shown.</summary>
 public sealed class BallSlideController : Component

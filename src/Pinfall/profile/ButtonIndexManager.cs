@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>One row object of the stage map: its stage buttons along the path, mirrored on odd rows so the path zig-zags.</summary>
 public sealed class ButtonIndexManager : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>One stage button of the map: its number and grade, a lock, or the sign of the bonus stage it stands for.</summary>
 public sealed class ButtonManager : Component

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The gold balance: follows the profile while shown and opens the gold shop.</summary>
 public sealed class ChipButton : BalanceButton

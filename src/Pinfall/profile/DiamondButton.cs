@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The diamond balance: follows the profile while shown and opens the diamond shop.</summary>
 public sealed class DiamondButton : BalanceButton

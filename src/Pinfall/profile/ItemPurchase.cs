@@ -1,7 +1,11 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// The item box's panel for an item the player has none of: it shows the item and its diamond price

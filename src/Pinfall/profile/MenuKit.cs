@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>Pieces the menu screens share: the backdrop, round icon buttons with a caption, big labelled buttons.</summary>
 public static class MenuKit

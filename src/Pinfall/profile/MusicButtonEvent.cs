@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Services;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The sound on/off button of the menu screens. Every press first asks for an interstitial.</summary>
 public sealed class MusicButtonEvent : UIScreen

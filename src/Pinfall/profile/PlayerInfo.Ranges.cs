@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The range of every saved profile value, applied when a file is read.</summary>
 public sealed partial class PlayerInfo

@@ -4,8 +4,10 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// The profile file: a 32-bit length, the profile as compact UTF-8 JSON and a 64-bit byte sum.

@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// The player's profile: balances, balls, items, cleared stages, records and one-way flags. Every

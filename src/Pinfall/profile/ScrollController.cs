@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// The stage map's scrolling content: drag, inertia and a spring at both ends, over a few row objects that are

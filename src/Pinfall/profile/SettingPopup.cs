@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The settings: sound on or off, the player's identifier, and the consent button where the consent flow asks for it.</summary>
 public sealed class SettingPopup : UIScreen

@@ -1,6 +1,10 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// One good of the shop: an amount of diamonds, gold or an item, paid in gold or diamonds, or a pack of

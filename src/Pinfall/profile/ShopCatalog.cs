@@ -1,4 +1,6 @@
-namespace Pinfall;
+using Pinfall.Shared;
+
+namespace Pinfall.Profile;
 
 /// <summary>
 /// What the shop sells and for how much. Stages pay about 100 to 300 gold a clear in the first few

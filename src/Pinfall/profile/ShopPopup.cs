@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// The shop: four tabs (diamonds, gold, balls, items), chosen by the value the popup is shown with. The

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The rows of the shop's lists: a good, an item with its two packs, a ball; and the pack card of the offers.</summary>
 public static class ShopRows

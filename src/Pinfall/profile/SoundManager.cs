@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// The one player of interface sounds and music: a single audio source kept across scene changes.

@@ -1,7 +1,9 @@
-using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>A store offer by the player's progress: the starter pack before stage 50, the item pack from then on.</summary>
 public sealed class SpecialShopPopup : UIScreen

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>"StageScene": the stage map between its top bar (back, stars, settings) and its shop buttons.</summary>
 public static class StageScene

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The player's records: one-against-one results and scores, and the stage progress.</summary>
 public sealed class UIProfile : UIScreen

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>The stage map, the screen of "StageScene": the path of stages, the star total, the shops and the settings.</summary>
 public sealed class UIStageSelect : UIScreen

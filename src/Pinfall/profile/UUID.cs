@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>
 /// Time-based identifiers in the layout of RFC 4122, version 1: a timestamp in 100-nanosecond steps since

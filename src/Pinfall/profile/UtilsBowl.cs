@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Profile;
 
 /// <summary>Number texts for the screens and small curves. Every text is invariant: "1.5K" and "1,234" on every system.</summary>
 public static class UtilsBowl

@@ -1,4 +1,4 @@
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>The ad network's interstitial: load, ask whether loaded, show, and a closed event.</summary>
 public interface IInterstitialClient

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// The publisher's layer: a canvas of its own drawn over every screen and popup and kept across scenes. It

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// Messages to the device's own side and a few questions about the device. The desktop has no such side:

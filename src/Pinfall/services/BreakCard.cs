@@ -1,7 +1,8 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// The desktop's interstitial: a full-screen break card in the game's art, over every screen and popup.

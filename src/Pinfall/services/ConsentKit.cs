@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// What the consent popup and the consent and terms scenes share: a card with a shield, a title and a text,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// The player's country as the desktop knows it: the operating system's region, two capital letters, or the

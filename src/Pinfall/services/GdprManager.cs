@@ -1,7 +1,10 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// Whether the player is to be asked for consent, and the answer. The country is the desktop's region

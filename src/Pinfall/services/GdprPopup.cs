@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>The consent question of the settings: a first page with the question, a second with the details.</summary>
 public sealed class GdprPopup : UIScreen

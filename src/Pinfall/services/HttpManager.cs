@@ -1,7 +1,7 @@
 using System.Collections;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 public delegate void HttpResponseDelegate(int nID, WebRequest www);
 

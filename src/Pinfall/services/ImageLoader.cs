@@ -3,7 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// Downloads pictures into a cache folder of their own under the data folder. A file's name is made from its

@@ -1,7 +1,7 @@
 using System.Collections;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>Downloads the push-topic document from the content host into the cache folder when it starts.</summary>
 public sealed class JSONLoader : Component

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>JSON text to a generic value and back.</summary>
 public static class JSONParser

@@ -1,6 +1,9 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>One button of the more-games screen: a game's icon on its back plate with the installed badge, or the more and start buttons.</summary>
 public sealed class MoreButton : Component

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// The maker's other games carried with the game: a list resource of title, package and description lines,

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 // The purchase bridge. The desktop sells nothing: no purchase changes the profile, and the calls that
 // would reach the device's activity have none to reach.

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 // Entry points of the publisher's interface that no screen of the game calls: kept small, each doing what
 // the publisher's other games rely on.

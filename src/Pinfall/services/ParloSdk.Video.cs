@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 // Rewarded videos: the video-ad service first, the ad network second, else a toast.
 public partial class ParloSdk

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// The one way to the publisher's services: interstitials, rewarded videos, toasts, store pages, the quit

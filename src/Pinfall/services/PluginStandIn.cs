@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// Stands in for the maker's native plug-in on the desktop: at start it sends the cross-promotion and

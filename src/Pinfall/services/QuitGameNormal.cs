@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>The publisher's quit dialog: rate the game, more games, quit; shown and hidden, kept for the run.</summary>
 public sealed class QuitGameNormal : Component

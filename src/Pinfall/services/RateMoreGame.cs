@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// Turns the back key into the publisher's quit dialog, in runs where no screen or popup answers it (the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// Turns a strip of three pages with three dots into a carousel on a 10 s cycle: page 0 for the first

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>A short message at the foot of the screen for a moment (real time), also written to the log.</summary>
 public sealed class Toast : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// "MoreScene": twelve of the maker's other games on the downloaded frame art, installed ones dimmed and

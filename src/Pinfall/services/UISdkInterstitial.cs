@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// The promotion page: a strip of the first three games' banners that slides on every 3 s, with the icon

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>The grid of the maker's games: each tile shows the icon, title and description of its game; tiles past the list are hidden.</summary>
 public sealed class UISdkMoreGame : Component

@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.UI;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// The desktop's rewarded video: a countdown over every screen and popup, on real time. Running it to the end

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Services;
 
 /// <summary>
 /// A button that offers a rewarded video. While the video cool-down runs, its label shows the time left

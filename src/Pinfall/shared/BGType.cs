@@ -1,4 +1,4 @@
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>Backgrounds of a lane; the names are also the stage files' texts.</summary>
 public enum BGType

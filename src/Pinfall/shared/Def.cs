@@ -1,4 +1,4 @@
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>Constants shared by every part of the game.</summary>
 public static class Def

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>
 /// What the list scrollers share besides their motion (<see cref="ScrollMotion"/>): the spring at the ends,

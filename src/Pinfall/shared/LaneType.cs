@@ -1,4 +1,4 @@
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>Lanes; the names are also the stage files' texts.</summary>
 public enum LaneType

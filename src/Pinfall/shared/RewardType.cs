@@ -1,4 +1,4 @@
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>What a bonus stage grants for a grade; the names are also the stage files' texts.</summary>
 public enum RewardType

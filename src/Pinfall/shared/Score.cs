@@ -1,4 +1,4 @@
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>One ball of a game. A side's game is the list of its balls, in order; entries never change once counted.</summary>
 public sealed class Score

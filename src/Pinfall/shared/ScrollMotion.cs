@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>
 /// The motion the list scrollers share. A press anywhere stops the list, a released list glides on and slows,

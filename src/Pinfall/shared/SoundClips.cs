@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>The game's sounds by name ("button" is "Sound/button"), each loaded once per runtime.</summary>
 public static class SoundClips

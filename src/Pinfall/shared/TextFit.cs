@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.Shared;
 
 /// <summary>One-line texts whose length varies (counts, balances): they shrink into their box instead of spilling over.</summary>
 public static class TextFit

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>A one-button notice. A lost connection holds the game still until it is confirmed, which counts a loss.</summary>
 public sealed class AlertPopup : UIScreen

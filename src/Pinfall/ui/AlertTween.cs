@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// Makes an image pulse for attention while it is active: an alert sound once, then its alpha from 0 to 0.7

@@ -1,7 +1,10 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>A yes/no question chosen by its extra value: go to a shop, leave or restart a game, resume a saved game.</summary>
 public sealed class ChoicePopup : UIScreen

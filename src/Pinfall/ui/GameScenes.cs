@@ -1,6 +1,10 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Services;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>Every scene and popup template of the game, registered by name before the first scene loads.</summary>
 public static class GameScenes

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>Plays a list of sprites once on an image, one frame every <see cref="_deltaTime"/> seconds.</summary>
 public sealed class ImageAnimation : Component

@@ -1,7 +1,11 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>The first scene's start: keeps the screen awake, loads the profile first of all, then opens the main menu after 3 s.</summary>
 public sealed class Initialize : Component

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// A label that shows a row of the localisation table, filled each time it is shown: templates are built

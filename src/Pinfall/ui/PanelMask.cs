@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>Shows the dimming mask while any of the three watched panels is open.</summary>
 public sealed class PanelMask : Component

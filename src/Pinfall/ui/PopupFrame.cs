@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// The look shared by the game's dialogs: a dimmer that keeps the screens beneath from being touched,

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Services;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>The main menu's quit question, with a way to the maker's other games.</summary>
 public sealed class QuitPopup : UIScreen

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// A vertical scroller for a long list of texts shown through three recycled labels, with inertia and

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// The main menu's side menu: a panel that slides in from the right edge, with the one-against-one match,

@@ -1,6 +1,6 @@
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>Fills the title card's bar over the start-up wait.</summary>
 public sealed class StartupProgress : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>The scene the game opens in: the title card while the profile loads, then the main menu.</summary>
 public static class StartupScene

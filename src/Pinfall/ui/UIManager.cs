@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Services;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// Opens screens and popups by name (registered, or made from "Prefab/Scene/..." and "Prefab/Popup/..."

@@ -1,6 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Play;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>The interface root every scene builds: a canvas with the screen layer under the popup layer.</summary>
 public static class UIRoot

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// Stretches the interface's reference resolution to the screen's aspect, once per run, and moves a

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Services;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>The base of every screen and popup: closing, the back key and the one extra value a popup is opened with.</summary>
 public class UIScreen : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// The game's texts by number in the current language, read once from the localisation table. The

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Xml;
 using Pinfall.Engine;
 
-namespace Pinfall;
+namespace Pinfall.UI;
 
 /// <summary>
 /// Base of readers of tables kept in the XML Spreadsheet 2003 format: row 0 names the columns, row 1

@@ -1,5 +1,3 @@
-using Pinfall.Engine;
-
 namespace Pinfall.Engine.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Collections;
-using Pinfall.Engine;
 
 namespace Pinfall.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pinfall.Engine;
 
 namespace Pinfall.Engine.Tests.PhysicsWorlds;
 

@@ -1,3 +1,5 @@
+using Pinfall.Play;
+
 namespace Pinfall.Tests.Fixtures;
 
 /// <summary>The lane's real intro flight, counted: each start is logged before it flies.</summary>

@@ -1,5 +1,8 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Fixtures;
 

@@ -1,5 +1,10 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Fixtures;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pinfall.Engine;
+using Pinfall.Play;
 
 namespace Pinfall.Tests.Fixtures;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Lab;
+using Pinfall.Play;
 
 namespace Pinfall.Tests.Fixtures;
 

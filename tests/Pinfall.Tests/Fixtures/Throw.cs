@@ -1,3 +1,5 @@
+using Pinfall.Play;
+
 namespace Pinfall.Tests.Fixtures;
 
 /// <summary>

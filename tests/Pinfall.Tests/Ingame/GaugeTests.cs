@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
 using Pinfall.Tests.Fixtures;
 using Pinfall.Tests.Profile;
 

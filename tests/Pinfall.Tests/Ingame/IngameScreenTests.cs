@@ -1,5 +1,9 @@
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
-using static Pinfall.GameManager.GameModeType;
+using Pinfall.UI;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Ingame;
 

@@ -1,6 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
 using Pinfall.Tests.Fixtures;
-using static Pinfall.GameManager.GameModeType;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Ingame;
 

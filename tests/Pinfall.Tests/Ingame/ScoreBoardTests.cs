@@ -1,4 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
 
 namespace Pinfall.Tests.Ingame;

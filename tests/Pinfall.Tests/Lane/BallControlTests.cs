@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Lab;
+using Pinfall.Play;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Lane;
 

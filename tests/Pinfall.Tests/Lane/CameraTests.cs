@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
-using Pinfall.Tests.Profile;
 
 namespace Pinfall.Tests.Lane;
 

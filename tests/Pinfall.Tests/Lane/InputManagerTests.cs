@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
 using Pinfall.Tests.Fixtures;
 
 namespace Pinfall.Tests.Lane;

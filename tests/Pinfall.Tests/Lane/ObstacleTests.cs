@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Lab;
+using Pinfall.Play;
 
 namespace Pinfall.Tests.Lane;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinfall.Play;
 
 namespace Pinfall.Tests.Lane;
 

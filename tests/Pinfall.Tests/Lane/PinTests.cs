@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinfall.Engine;
-using Pinfall.Tests.Fixtures;
+using Pinfall.Lab;
+using Pinfall.Play;
 
 namespace Pinfall.Tests.Lane;
 

@@ -1,4 +1,5 @@
 using Pinfall.Engine;
+using Pinfall.UI;
 using static Pinfall.Tests.Localization.Sheet;
 
 namespace Pinfall.Tests.Localization;

@@ -1,4 +1,6 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.UI;
 using static Pinfall.Tests.Localization.Sheet;
 
 namespace Pinfall.Tests.Localization;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.UI;
 using static Pinfall.Tests.Localization.Sheet;
 
 namespace Pinfall.Tests.Localization;

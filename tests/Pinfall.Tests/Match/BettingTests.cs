@@ -1,6 +1,11 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Profile;
 using Pinfall.Tests.Screens;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Match;
 

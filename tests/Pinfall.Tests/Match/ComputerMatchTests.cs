@@ -1,6 +1,12 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Lab;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
-using static Pinfall.GameManager.GameModeType;
+using Pinfall.UI;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Match;
 

@@ -1,6 +1,9 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
-using static Pinfall.GameManager.GameModeType;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Match;
 

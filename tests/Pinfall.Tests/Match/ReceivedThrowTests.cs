@@ -1,8 +1,11 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
-using static Pinfall.GameManager.GameModeType;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Match;
 

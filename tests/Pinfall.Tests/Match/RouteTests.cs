@@ -1,8 +1,11 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
 using Pinfall.Tests.Lane;
-using static Pinfall.GameManager.GameModeType;
+using Pinfall.UI;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Match;
 

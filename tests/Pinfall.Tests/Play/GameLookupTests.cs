@@ -1,4 +1,5 @@
 using Pinfall.Engine;
+using Pinfall.Play;
 
 namespace Pinfall.Tests.Play;
 

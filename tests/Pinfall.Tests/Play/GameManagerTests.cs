@@ -1,5 +1,8 @@
 using System.Buffers.Binary;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Play;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Lab;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
-using static Pinfall.GameManager.GameModeType;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Play;
 

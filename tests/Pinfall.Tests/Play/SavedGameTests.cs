@@ -1,8 +1,11 @@
 using System.Buffers.Binary;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
 using Pinfall.Tests.Profile;
-using static Pinfall.GameManager.GameModeType;
+using static Pinfall.Play.GameManager.GameModeType;
 
 namespace Pinfall.Tests.Play;
 

@@ -1,3 +1,6 @@
+using Pinfall.Play;
+using Pinfall.Shared;
+
 namespace Pinfall.Tests.Play;
 
 public sealed class ScoreRulesTests

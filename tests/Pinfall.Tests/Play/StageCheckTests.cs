@@ -1,7 +1,9 @@
 using System.Numerics;
+using Pinfall.Lab;
+using Pinfall.Play;
 using Pinfall.ThrowLab;
-using Kind = Pinfall.Obstacle.ObstacleType;
-using Action = Pinfall.Obstacle.ObstacleActionType;
+using Kind = Pinfall.Play.Obstacle.ObstacleType;
+using Action = Pinfall.Play.Obstacle.ObstacleActionType;
 
 namespace Pinfall.Tests.Play;
 

@@ -1,5 +1,6 @@
 using Pinfall.Engine;
-using Pinfall.Tests.Profile;
+using Pinfall.Play;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Play;
 

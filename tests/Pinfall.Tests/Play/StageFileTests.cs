@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Pinfall.Engine;
-using Pinfall.Tests.Profile;
+using Pinfall.Play;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Play;
 

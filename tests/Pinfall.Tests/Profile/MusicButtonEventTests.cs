@@ -1,4 +1,6 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Services;
 
 namespace Pinfall.Tests.Profile;
 

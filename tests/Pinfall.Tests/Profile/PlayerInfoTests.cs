@@ -1,4 +1,6 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
 
 namespace Pinfall.Tests.Profile;
 

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Profile;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Profile;
 

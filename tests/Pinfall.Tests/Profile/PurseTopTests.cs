@@ -1,7 +1,12 @@
+using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
 using Pinfall.Tests.Results;
 using Pinfall.Tests.Screens;
-using Pinfall.Engine;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Profile;
 

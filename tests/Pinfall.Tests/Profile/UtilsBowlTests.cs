@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.Profile;
 using Pinfall.Tests.Services;
 using SkiaSharp;
 

@@ -1,3 +1,6 @@
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Profile;
 using Pinfall.Tests.Fixtures;
 
 namespace Pinfall.Tests.Results;

@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
 using Pinfall.Tests.Profile;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Results;
 

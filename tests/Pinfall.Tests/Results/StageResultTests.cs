@@ -1,5 +1,10 @@
-using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Lab;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Results;
 

@@ -1,4 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Screens;
 

@@ -1,5 +1,9 @@
 using Pinfall.Engine;
-using static Pinfall.ChoicePopup;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
+using static Pinfall.UI.ChoicePopup;
 
 namespace Pinfall.Tests.Screens;
 

@@ -1,4 +1,10 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Screens;
 

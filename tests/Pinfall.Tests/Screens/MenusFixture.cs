@@ -1,5 +1,7 @@
-using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Screens;
 

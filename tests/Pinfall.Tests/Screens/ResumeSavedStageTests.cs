@@ -1,7 +1,11 @@
 using System.Buffers.Binary;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
-using static Pinfall.ChoicePopup;
+using Pinfall.UI;
+using static Pinfall.UI.ChoicePopup;
 
 namespace Pinfall.Tests.Screens;
 

@@ -1,4 +1,6 @@
 using Pinfall.Engine;
+using Pinfall.Shared;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Screens;
 

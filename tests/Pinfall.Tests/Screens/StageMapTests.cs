@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Screens;
 

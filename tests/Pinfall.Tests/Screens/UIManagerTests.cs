@@ -1,4 +1,5 @@
 using Pinfall.Engine;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Screens;
 

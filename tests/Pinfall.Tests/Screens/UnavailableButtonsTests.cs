@@ -1,4 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Screens;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
 using Pinfall.Tests.Screens;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Services;
 

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Services;
+using Pinfall.Shared;
 using Pinfall.Tests.Screens;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Services;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Pinfall.Engine;
+using Pinfall.Services;
+using Pinfall.Shared;
 
 namespace Pinfall.Tests.Services;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Services;
+using Pinfall.Shared;
 using Pinfall.Tests.Screens;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Services;
 

@@ -1,4 +1,6 @@
 using Pinfall.Engine;
+using Pinfall.Services;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Services;
 

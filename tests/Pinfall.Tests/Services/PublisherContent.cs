@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Pinfall.Services;
 using SkiaSharp;
 
 namespace Pinfall.Tests.Services;

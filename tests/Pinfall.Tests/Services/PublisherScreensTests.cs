@@ -1,6 +1,12 @@
 using Pinfall.Engine;
+using Pinfall.Ingame;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
 using Pinfall.Tests.Results;
 using Pinfall.Tests.Screens;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Services;
 

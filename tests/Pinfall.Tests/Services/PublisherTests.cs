@@ -1,5 +1,9 @@
 using System.Globalization;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Services;
+using Pinfall.Shared;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Services;
 

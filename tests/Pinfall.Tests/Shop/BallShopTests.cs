@@ -1,8 +1,12 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
 using Pinfall.Tests.Profile;
 using Pinfall.Tests.Screens;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Shop;
 

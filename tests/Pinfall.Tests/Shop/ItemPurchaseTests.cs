@@ -1,4 +1,7 @@
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Fixtures;
 using Pinfall.Tests.Profile;
 

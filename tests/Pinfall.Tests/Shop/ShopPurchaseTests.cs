@@ -1,8 +1,11 @@
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Profile;
 using Pinfall.Tests.Screens;
-using static Pinfall.ShopButton.ButtonType;
+using Pinfall.UI;
+using static Pinfall.Profile.ShopButton.ButtonType;
 
 namespace Pinfall.Tests.Shop;
 

@@ -1,5 +1,8 @@
 using Pinfall.Engine;
+using Pinfall.Profile;
+using Pinfall.Shared;
 using Pinfall.Tests.Screens;
+using Pinfall.UI;
 
 namespace Pinfall.Tests.Shop;
 

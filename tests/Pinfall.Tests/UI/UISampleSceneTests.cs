@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Lab;
 
 namespace Pinfall.Tests.UI;
 

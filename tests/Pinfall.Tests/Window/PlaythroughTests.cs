@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Pinfall.Engine;
+using Pinfall.Play;
+using Pinfall.Shared;
 using Pinfall.Tests.Results;
 
 namespace Pinfall.Tests.Window;

@@ -1,3 +1,6 @@
+using Pinfall.Ingame;
+using Pinfall.Shared;
+
 namespace Pinfall.Tests.Window;
 
 /// <summary>

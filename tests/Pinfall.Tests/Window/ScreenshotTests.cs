@@ -1,3 +1,5 @@
+using Pinfall.Shared;
+
 namespace Pinfall.Tests.Window;
 
 public sealed class ScreenshotTests

@@ -1,3 +1,5 @@
+using Pinfall.Lab;
+
 namespace Pinfall.Tests.Window;
 
 public sealed class StageViewScreenshotTests
