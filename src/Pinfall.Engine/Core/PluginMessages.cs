@@ -4,7 +4,7 @@ namespace Pinfall.Engine;
 public interface IPluginReceiver
 {
     /// <summary>Handles one operation with its text; false when it knows no such operation.</summary>
-    bool receive(string operation, string text);
+    bool Receive(string operation, string text);
 }
 
 /// <summary>
@@ -22,7 +22,7 @@ public static class PluginMessages
             return false;
         }
         foreach (var r in go.GetComponents<IPluginReceiver>())
-            if (r.receive(operation, text)) return true;
+            if (r.Receive(operation, text)) return true;
         Log.Warning($"plug-in message {operation} dropped: '{objectName}' does not take it");
         return false;
     }

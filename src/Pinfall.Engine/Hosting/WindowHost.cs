@@ -184,18 +184,20 @@ internal static class WindowHost
 
         public FirstScene(Func<Runtime> make, Action<Runtime> boot, string scene)
         {
-            thread = new Thread(() =>
-            {
-                try
-                {
-                    var rt = runtime = make();
-                    if (RaylibAudio.Open() is { } audio) rt.Audio = audio;
-                    started = GameHost.Start(rt, boot, scene);
-                    if (started) rt.EachSystem(s => s.PrepareFirstDraw());
-                }
-                catch (Exception e) { fault = ExceptionDispatchInfo.Capture(e); }
-            }, MainSizedStack) { Name = "first scene", IsBackground = true };
+            thread = new Thread(() => Make(make, boot, scene), MainSizedStack) { Name = "first scene", IsBackground = true };
             thread.Start();
+        }
+
+        void Make(Func<Runtime> make, Action<Runtime> boot, string scene)
+        {
+            try
+            {
+                var rt = runtime = make();
+                if (RaylibAudio.Open() is { } audio) rt.Audio = audio;
+                started = GameHost.Start(rt, boot, scene);
+                if (started) rt.EachSystem(s => s.PrepareFirstDraw());
+            }
+            catch (Exception e) { fault = ExceptionDispatchInfo.Capture(e); }
         }
 
         // As deep as the main thread's, for whatever a scene's building calls.

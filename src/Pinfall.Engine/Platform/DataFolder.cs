@@ -36,9 +36,9 @@ public sealed class DataFolder : IDisposable
         {
             Directory.CreateDirectory(folder);
             var held = new FileStream(Path.Combine(folder, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new DataFolder(folder, held, inUse: false, writable: new Lazy<bool>(() => canWrite(folder)));
+            return new DataFolder(folder, held, inUse: false, writable: new Lazy<bool>(() => CanWrite(folder)));
         }
-        catch (IOException) when (canWrite(folder))
+        catch (IOException) when (CanWrite(folder))
         {
             // The folder takes new files, so the lock file could only be refused because another run holds it.
             return new DataFolder(folder, null, inUse: true, writable: new Lazy<bool>(false));
@@ -50,7 +50,7 @@ public sealed class DataFolder : IDisposable
     }
 
     /// <summary>Whether a new file can be made, written and removed there, as every save does.</summary>
-    static bool canWrite(string folder)
+    static bool CanWrite(string folder)
     {
         string probe = Path.Combine(folder, ProbeName);
         try

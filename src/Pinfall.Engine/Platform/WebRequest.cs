@@ -74,7 +74,7 @@ public sealed class WebRequest : IDisposable
             using (var answer = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false))
             {
                 int code = (int)answer.StatusCode;
-                var body = await readBody(answer.Content).ConfigureAwait(false);
+                var body = await ReadBody(answer.Content).ConfigureAwait(false);
                 if (body is null) Finish(code, [], $"the answer is larger than the {maxBytes} bytes allowed ({url})");
                 else Finish(code, body, code is >= 200 and < 300 ? null : $"HTTP {code} {answer.ReasonPhrase}");
             }
@@ -90,7 +90,7 @@ public sealed class WebRequest : IDisposable
     }
 
     /// <summary>The body, or null as soon as it is known to be larger than the limit; no more of it is read.</summary>
-    async Task<byte[]?> readBody(HttpContent content)
+    async Task<byte[]?> ReadBody(HttpContent content)
     {
         if (content.Headers.ContentLength > maxBytes) return null;
         using var stream = await content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);

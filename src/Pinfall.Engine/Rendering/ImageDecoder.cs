@@ -29,7 +29,7 @@ internal static class ImageDecoder
             error = "the picture does not decode";
             return null;
         }
-        if (!fits(codec.Info.Width, codec.Info.Height, out error)) return null;
+        if (!Fits(codec.Info.Width, codec.Info.Height, out error)) return null;
         if (type == ".webp") return DecodeWebP(codec, out error);
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);   // as the window host has it: no line per picture
         var ext = System.Text.Encoding.ASCII.GetBytes(type + "\0");
@@ -58,7 +58,7 @@ internal static class ImageDecoder
     internal const long MAX_PIXELS = 4096L * 4096;
 
     /// <summary>Whether a picture of this size may be made; the reason when not.</summary>
-    internal static bool fits(int width, int height, out string? error)
+    internal static bool Fits(int width, int height, out string? error)
     {
         error = (long)width * height > MAX_PIXELS ? $"the picture is too large ({width} x {height})" : null;
         return error is null;

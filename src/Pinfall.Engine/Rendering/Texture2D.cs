@@ -72,7 +72,7 @@ public sealed class Texture2D
             int w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[16..]);
             int h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head[20..]);
             if (w <= 0 || h <= 0) throw new InvalidDataException($"a size of {w} x {h}");
-            if (!ImageDecoder.fits(w, h, out string? tooLarge)) throw new InvalidDataException(tooLarge);
+            if (!ImageDecoder.Fits(w, h, out string? tooLarge)) throw new InvalidDataException(tooLarge);
             return new Texture2D(name ?? Path.GetFileNameWithoutExtension(file), file, w, h);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

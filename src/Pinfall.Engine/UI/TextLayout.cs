@@ -184,8 +184,14 @@ public static class TextLayout
 
     static readonly Dictionary<string, Color> named = new()
     {
-        ["white"] = Color.white, ["black"] = Color.black, ["red"] = Color.red, ["green"] = Color.green,
-        ["blue"] = Color.blue, ["yellow"] = Color.yellow, ["grey"] = Color.gray, ["gray"] = Color.gray,
+        ["white"] = Color.white,
+        ["black"] = Color.black,
+        ["red"] = Color.red,
+        ["green"] = Color.green,
+        ["blue"] = Color.blue,
+        ["yellow"] = Color.yellow,
+        ["grey"] = Color.gray,
+        ["gray"] = Color.gray,
     };
 
     static Color? ParseColor(string value) =>

@@ -14,14 +14,27 @@ public struct UIQuad
     /// <summary>An axis-aligned quad over <paramref name="r"/> showing the texture region <paramref name="uv"/>.</summary>
     public static UIQuad Of(Rect r, Rect uv) => new()
     {
-        p0 = r.min, p1 = new(r.xMin, r.yMax), p2 = r.max, p3 = new(r.xMax, r.yMin),
-        uv0 = uv.min, uv1 = new(uv.xMin, uv.yMax), uv2 = uv.max, uv3 = new(uv.xMax, uv.yMin),
+        p0 = r.min,
+        p1 = new(r.xMin, r.yMax),
+        p2 = r.max,
+        p3 = new(r.xMax, r.yMin),
+        uv0 = uv.min,
+        uv1 = new(uv.xMin, uv.yMax),
+        uv2 = uv.max,
+        uv3 = new(uv.xMax, uv.yMin),
     };
 
     /// <summary>A triangle as a quad whose last corner repeats the third.</summary>
     public static UIQuad Triangle(Vector2 a, Vector2 b, Vector2 c, Vector2 ua, Vector2 ub, Vector2 uc) => new()
     {
-        p0 = a, p1 = b, p2 = c, p3 = c, uv0 = ua, uv1 = ub, uv2 = uc, uv3 = uc,
+        p0 = a,
+        p1 = b,
+        p2 = c,
+        p3 = c,
+        uv0 = ua,
+        uv1 = ub,
+        uv2 = uc,
+        uv3 = uc,
     };
 }
 

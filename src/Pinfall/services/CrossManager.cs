@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Pinfall.Engine;
 
 namespace Pinfall.Services;
@@ -118,7 +117,7 @@ public sealed class CrossManager : Component, IPluginReceiver
 
     // ---- the plug-in's messages ----
 
-    public bool receive(string operation, string text)
+    public bool Receive(string operation, string text)
     {
         switch (operation)
         {

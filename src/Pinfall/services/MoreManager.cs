@@ -33,7 +33,9 @@ public sealed class MoreManager : Component, IPluginReceiver
         public string strUrl = "";
     }
 
+#pragma warning disable IDE1006 // the type keeps the name the game's lists know it by
     public sealed class etcInfo
+#pragma warning restore IDE1006
     {
         public int nExist;
         public string strfile = "";
@@ -85,7 +87,7 @@ public sealed class MoreManager : Component, IPluginReceiver
 
     public static void closeInstance() => _instance = null;
 
-    public bool receive(string operation, string text)
+    public bool Receive(string operation, string text)
     {
         switch (operation)
         {

@@ -50,7 +50,7 @@ public static class Def
     public const string POPUP_SPECIAL = "SpecialPopup";
     /// <summary>Named for a platform the desktop game does not have; nothing opens it.</summary>
     public const string POPUP_SETTING_TIZEN = "SettingPopup_Tizen";
-    /// <summary>Named for the match start without stakes, which <see cref="MultiStartPopup"/> runs itself; nothing opens it.</summary>
+    /// <summary>Named for the match start without stakes, which <see cref="Ingame.MultiStartPopup"/> runs itself; nothing opens it.</summary>
     public const string POPUP_MULTO_START_KOR = "KorMultiStartPopup";
 
     // Limits and measures of play.

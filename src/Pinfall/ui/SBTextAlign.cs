@@ -69,8 +69,8 @@ public sealed class SBTextAlign : DragScroller
         {
             // one step a frame, whatever the frame rate
             float pos = ScrollMotion.glide(rectTransform.anchoredPosition.Y, ref _isDrag, ref _deltaValue, 1f);
-            float V = _viewPort?.rect.height ?? 0f;
-            pos = ScrollMotion.landed(pos, rectTransform.rect.height - V, ref _deltaValue, ref _isSpringBackZero, ref _isSpringBackMax);
+            float view = _viewPort?.rect.height ?? 0f;
+            pos = ScrollMotion.landed(pos, rectTransform.rect.height - view, ref _deltaValue, ref _isSpringBackZero, ref _isSpringBackMax);
 
             float h0 = labelHeight(0), h1 = labelHeight(1);
             float posTop = h0 - SCROLL_SHIFT_OFFSET, posBottom = h0 + h1 + SCROLL_SHIFT_OFFSET;
@@ -89,7 +89,7 @@ public sealed class SBTextAlign : DragScroller
             }
 
             // the labels may have been refilled: the far end is read again
-            pos = ScrollMotion.overscroll(pos, rectTransform.rect.height - V, _isSpring, _springValue, ref _deltaValue,
+            pos = ScrollMotion.overscroll(pos, rectTransform.rect.height - view, _isSpring, _springValue, ref _deltaValue,
                 ref _isSpringBackZero, ref _isSpringBackMax);
             rectTransform.anchoredPosition = new Vector2(0f, pos);
             yield return null;

@@ -81,7 +81,9 @@ public sealed class InputTests : IDisposable
             host.Step();
             frames.Add(Input.touchCount == 0 ? '-' : Input.GetTouch(0).phase switch
             {
-                TouchPhase.Began => 'B', TouchPhase.Ended => 'E', _ => 'H',
+                TouchPhase.Began => 'B',
+                TouchPhase.Ended => 'E',
+                _ => 'H',
             });
         }
         foreach (char c in script)

@@ -11,7 +11,7 @@ public sealed class PluginMessagesTests : IDisposable
         public string[] operations = [];
         public readonly List<string> got = new();
 
-        public bool receive(string operation, string text)
+        public bool Receive(string operation, string text)
         {
             if (!operations.Contains(operation)) return false;
             got.Add($"{operation}:{text}");

@@ -31,7 +31,7 @@ public sealed class GaugeTests
     public void The_thresholds_sit_along_the_track_and_the_score_marker_stops_at_its_end()
     {
         var (g, gage, _) = gauge(100, 150, 200);
-        using var _g = g;
+        using var game = g;
         Assert.Equal(400f, gage._panel.rect.width);
         Assert.Equal([200f, 300f, 400f], gage._scoreGageTarget.Select(x));
         Assert.Equal(["100", "150", "200"], gage._scoreGageTarget.Select(m => m._scoreLabel!.text));
@@ -53,7 +53,7 @@ public sealed class GaugeTests
     public void Close_thresholds_print_only_the_scores_that_keep_clear_of_each_other(int s1, int s2, int s3, bool show1, bool show2, bool show3)
     {
         var (g, gage, _) = gauge(s1, s2, s3);
-        using var _g = g;
+        using var game = g;
         var markers = gage._scoreGageTarget;
         Assert.Equal([show1, show2, show3], markers.Select(m => m.isLabelShown));
         var shown = markers.Where(m => m.isLabelShown).Select(m => m.getRect()).ToArray();
@@ -68,7 +68,7 @@ public sealed class GaugeTests
     public void A_hidden_score_shows_again_when_the_gauge_is_set_up_for_thresholds_far_apart()
     {
         var (g, gage, _) = gauge(340, 345, 350);
-        using var _g = g;
+        using var game = g;
         Assert.False(gage._scoreGageTarget[0].isLabelShown);
         (GameManager.Instance.stageScore1, GameManager.Instance.stageScore2, GameManager.Instance.stageScore3) = (100, 150, 200);
         gage.init();
@@ -79,7 +79,7 @@ public sealed class GaugeTests
     public void The_star_sound_plays_once_for_a_jump_across_every_threshold_and_not_again()
     {
         var (g, gage, audio) = gauge(100, 150, 200);
-        using var _g = g;
+        using var game = g;
         gage.setCurrentScore(90);
         Assert.Empty(audio.played);
         Assert.All(gage._scoreGageTarget, m => Assert.False(m.isLit));
@@ -93,7 +93,7 @@ public sealed class GaugeTests
     public void Each_threshold_lights_its_own_star_as_the_score_reaches_it()
     {
         var (g, gage, audio) = gauge(100, 150, 200);
-        using var _g = g;
+        using var game = g;
         gage.setCurrentScore(100);
         Assert.Equal([true, false, false], gage._scoreGageTarget.Select(m => m.isLit));
         gage.setCurrentScore(160);
@@ -108,7 +108,7 @@ public sealed class GaugeTests
     public void A_gauge_with_no_three_star_score_stays_empty_dark_and_silent(int s1, int s2, int top)
     {
         var (g, gage, audio) = gauge(s1, s2, top);
-        using var _g = g;
+        using var game = g;
         gage.setCurrentScore(40);
         Assert.All(gage._scoreGageTarget, m => Assert.Equal(0f, x(m)));
         Assert.Equal(0f, x(gage._currentScore!));

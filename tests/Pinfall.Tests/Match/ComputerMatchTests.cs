@@ -70,7 +70,7 @@ public sealed class ComputerMatchTests
     public void A_pause_or_a_minimised_window_holds_a_match_against_the_computer_turn_timer_included(string how, bool computer)
     {
         using var g = GameFixture.Start(new GameSetup
-            { mode = MULTI, realScreen = true, realPopups = true, realTimer = true, computer = computer, startPlayer = Def.PLAYER_1 });
+        { mode = MULTI, realScreen = true, realPopups = true, realTimer = true, computer = computer, startPlayer = Def.PLAYER_1 });
         var ui = UIManager.Instance;
         Assert.True(g.RunUntilReady());
         var timer = g.game._multiTimer!;

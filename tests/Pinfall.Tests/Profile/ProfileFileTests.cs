@@ -488,28 +488,28 @@ public sealed class ProfileFileTests : IDisposable
         switch (rng.Next(7))
         {
             case 0:
-            {
-                var o = (JsonObject)JsonNode.Parse(json)!;
-                var key = o.ElementAt(rng.Next(o.Count)).Key;
-                o[key] = JsonNode.Parse(Extremes[rng.Next(Extremes.Length)]);
-                return Frame(o.ToJsonString());
-            }
+                {
+                    var o = (JsonObject)JsonNode.Parse(json)!;
+                    var key = o.ElementAt(rng.Next(o.Count)).Key;
+                    o[key] = JsonNode.Parse(Extremes[rng.Next(Extremes.Length)]);
+                    return Frame(o.ToJsonString());
+                }
             case 1:
-            {
-                var o = (JsonObject)JsonNode.Parse(json)!;
-                var key = o.ElementAt(rng.Next(o.Count)).Key;
-                var list = o[key]!.GetValueKind() == System.Text.Json.JsonValueKind.String ? o[key]!.GetValue<string>().Split('|') : null;
-                if (list is null || list.Length < 2) goto case 0;
-                list[rng.Next(list.Length)] = Extremes[rng.Next(3)];
-                o[key] = string.Join("|", list);
-                return Frame(o.ToJsonString());
-            }
+                {
+                    var o = (JsonObject)JsonNode.Parse(json)!;
+                    var key = o.ElementAt(rng.Next(o.Count)).Key;
+                    var list = o[key]!.GetValueKind() == System.Text.Json.JsonValueKind.String ? o[key]!.GetValue<string>().Split('|') : null;
+                    if (list is null || list.Length < 2) goto case 0;
+                    list[rng.Next(list.Length)] = Extremes[rng.Next(3)];
+                    o[key] = string.Join("|", list);
+                    return Frame(o.ToJsonString());
+                }
             case 2:
-            {
-                var chars = json.ToCharArray();
-                chars[rng.Next(chars.Length)] = (char)rng.Next(32, 127);
-                return Frame(new string(chars));
-            }
+                {
+                    var chars = json.ToCharArray();
+                    chars[rng.Next(chars.Length)] = (char)rng.Next(32, 127);
+                    return Frame(new string(chars));
+                }
             case 3: return Frame(json.Remove(rng.Next(json.Length), 1));
             case 4: return Frame(json.Replace("\"gold\"", "\"diamond\""));   // a key written twice
             case 5: return file[..rng.Next(file.Length)];

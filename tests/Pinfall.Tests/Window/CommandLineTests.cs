@@ -16,7 +16,9 @@ public sealed class CommandLineTests : IDisposable
     {
         var psi = new ProcessStartInfo("dotnet")
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
             WorkingDirectory = dir.path,
         };
         psi.ArgumentList.Add(GameProcess.GameDll);
