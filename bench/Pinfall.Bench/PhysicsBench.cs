@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Pinfall.Engine;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Pinfall.Engine;
 
 namespace Pinfall.Bench;
 

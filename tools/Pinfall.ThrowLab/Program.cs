@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using Pinfall.Engine;
-
-using Pinfall.ThrowLab;
 using Pinfall.Lab;
 using Pinfall.Shared;
+using Pinfall.ThrowLab;
 
 // The throw lab: a grid of throws through the real ball, pins and physics for every ball of the table,
 // summed up to calibrate how the game plays. "stages [RANGE]" checks the stages instead (StageCommand).

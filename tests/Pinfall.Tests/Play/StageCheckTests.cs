@@ -2,8 +2,8 @@ using System.Numerics;
 using Pinfall.Lab;
 using Pinfall.Play;
 using Pinfall.ThrowLab;
-using Kind = Pinfall.Play.Obstacle.ObstacleType;
 using Action = Pinfall.Play.Obstacle.ObstacleActionType;
+using Kind = Pinfall.Play.Obstacle.ObstacleType;
 
 namespace Pinfall.Tests.Play;
 
