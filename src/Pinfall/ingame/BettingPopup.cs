@@ -67,7 +67,7 @@ public sealed class BettingPopup : UIScreen
         popup._searchIcon = UIBuild.Image(search, "Icon_Search", new Vector2(SEARCH_ICON_X, 0), new Vector2(64, 64), name: "Icon");
         popup._sprSearch = popup._searchIcon.sprite;
         popup._sprFound = UIBuild.Sprite("Icon_Check");
-        popup._searchText = UIBuild.Text(search, "", new Vector2(36, 0), new Vector2(470, 100), 28, ResultWidgets.Ink, TextAnchor.MiddleLeft, bold: true, name: "Text");
+        popup._searchText = UIBuild.Text(search, "", new Vector2(36, 0), new Vector2(470, 100), 28, Palette.ResultInk, TextAnchor.MiddleLeft, bold: true, name: "Text");
         popup._searchText.wrap = false;
         search.gameObject.SetActive(false);
         popup._searchPanel = search.gameObject;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
 using Pinfall.Play;
+using Pinfall.Shared;
 
 namespace Pinfall.Ingame;
 
@@ -49,7 +50,7 @@ public sealed class BonusPinStateNoticeManager : Component
         m._panel = panel.gameObject;
         var white = Color.white;
         m._txtPinCount = UIBuild.Text(panel.transform, "0", new Vector2(0, 80), new Vector2(600, 90), 72, white, bold: true, name: "PinCount");
-        m._txtRewardChip = UIBuild.Text(panel.transform, "0", new Vector2(0, 0), new Vector2(600, 70), 52, new Color(1f, 0.85f, 0.4f), bold: true, name: "RewardChip");
+        m._txtRewardChip = UIBuild.Text(panel.transform, "0", new Vector2(0, 0), new Vector2(600, 70), 52, Palette.Amber, bold: true, name: "RewardChip");
         m._txtBallCount = UIBuild.Text(panel.transform, "", new Vector2(0, -80), new Vector2(600, 60), 44, white, name: "BallCount");
         m._panel.SetActive(false);
         return m;

@@ -22,9 +22,9 @@ public sealed class ContinuePopup : UIScreen
         body.rectTransform.anchoredPosition = new Vector2(0, 118);
         body.rectTransform.sizeDelta = new Vector2(540, 120);
         popup._txtDescription = body;
-        var price = UIBuild.Panel(panel, "Panel_Inset", new Vector2(0, 6), new Vector2(260, 100), color: new Color(0.8f, 0.9f, 1f), name: "Price").rectTransform;
+        var price = UIBuild.Panel(panel, "Panel_Inset", new Vector2(0, 6), new Vector2(260, 100), color: Palette.PriceWell, name: "Price").rectTransform;
         UIBuild.Image(price, "Icon_Diamond", new Vector2(-70, 0), new Vector2(76, 76));
-        popup._txtPrice = UIBuild.Text(price, "5", new Vector2(30, 2), new Vector2(140, 90), 60, new Color(0.13f, 0.38f, 0.8f), bold: true, name: "PriceText");
+        popup._txtPrice = UIBuild.Text(price, "5", new Vector2(30, 2), new Vector2(140, 90), 60, Palette.DiamondPrice, bold: true, name: "PriceText");
         PopupFrame.Buttons(panel, ("Button_Gray", XmlLocalization.GetValue(166), popup.cancelContinue),
             ("Button_Green", XmlLocalization.GetValue(165), popup.continueGame));
         return popup.gameObject;

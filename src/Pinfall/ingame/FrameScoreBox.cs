@@ -19,9 +19,6 @@ public sealed class FrameScoreBox : Component
     public Text? _score1, _score2, _score3;
     public Text? _frameScore;
 
-    static readonly Color Ink = new(0.1f, 0.14f, 0.3f);
-    static readonly Color MarkRed = new(0.86f, 0.16f, 0.2f);
-
     public void setFrameNumber(int number) { if (_frame is not null) _frame.text = number.ToString(); }
 
     public void setFrameScore(int score) { if (_frameScore is not null) _frameScore.text = score.ToString(); }
@@ -39,7 +36,7 @@ public sealed class FrameScoreBox : Component
         // a hundred-pin ball counts in two or three digits: they shrink into their cell instead of spilling over
         cell.setFitted(mark, MARK_SIZE, CELL_MARGIN);
         // strikes and spares stand out from plain counts
-        cell.color = mark is "X" or "/" ? MarkRed : Ink;
+        cell.color = mark is "X" or "/" ? Palette.MarkRed : Palette.BoardInk;
     }
 
     const float MARK_SIZE = 28f;
@@ -48,10 +45,10 @@ public sealed class FrameScoreBox : Component
     /// <summary>The four box templates: normal and wide (last frame), each in two tints that alternate along the board.</summary>
     public static void RegisterTemplates()
     {
-        Templates.Register(TEMPLATE_1, () => Build(false, new Color(1f, 1f, 1f)));
-        Templates.Register(TEMPLATE_2, () => Build(false, new Color(0.88f, 0.93f, 1f)));
-        Templates.Register(TEMPLATE_LAST_1, () => Build(true, new Color(1f, 0.97f, 0.86f)));
-        Templates.Register(TEMPLATE_LAST_2, () => Build(true, new Color(1f, 0.93f, 0.78f)));
+        Templates.Register(TEMPLATE_1, () => Build(false, Palette.FrameFace));
+        Templates.Register(TEMPLATE_2, () => Build(false, Palette.FrameFaceAlt));
+        Templates.Register(TEMPLATE_LAST_1, () => Build(true, Palette.LastFrameFace));
+        Templates.Register(TEMPLATE_LAST_2, () => Build(true, Palette.LastFrameFaceAlt));
     }
 
     static GameObject Build(bool wide, Color tint)
@@ -60,7 +57,7 @@ public sealed class FrameScoreBox : Component
         var root = UIBuild.Rect(null!, wide ? "FrameBoxLast" : "FrameBox", Vector2.Zero, new Vector2(w, HEIGHT), Anchors.TopLeft);
         var box = root.gameObject.AddComponent<FrameScoreBox>();
         UIBuild.Panel(root, "Rounded", Vector2.Zero, new Vector2(w - 4, HEIGHT - 4), color: tint, name: "Face");
-        UIBuild.Panel(root, "Rounded", new Vector2(0, -2), new Vector2(w - 4, HEAD), Anchors.Top, new Color(0.16f, 0.27f, 0.58f), "Head");
+        UIBuild.Panel(root, "Rounded", new Vector2(0, -2), new Vector2(w - 4, HEAD), Anchors.Top, Palette.FrameHead, "Head");
         box._frame = UIBuild.Text(root, "", new Vector2(0, -2), new Vector2(w - 8, HEAD), 20, bold: true, anchor: Anchors.Top, name: "Frame");
         int cells = wide ? 3 : 2;
         float cw = (w - 8) / cells;
@@ -68,14 +65,14 @@ public sealed class FrameScoreBox : Component
         for (int i = 0; i < cells; i++)
         {
             float x = -(w - 8) / 2 + cw * (i + 0.5f);
-            UIBuild.Panel(root, "Rounded", new Vector2(x, -HEAD - 5), new Vector2(cw - 3, 32), Anchors.Top, new Color(0.16f, 0.27f, 0.58f, 0.1f), "Cell");
-            marks[i] = UIBuild.Text(root, "", new Vector2(x, -HEAD - 4), new Vector2(cw, 34), MARK_SIZE, Ink, bold: true, anchor: Anchors.Top, name: "Score" + (i + 1));
+            UIBuild.Panel(root, "Rounded", new Vector2(x, -HEAD - 5), new Vector2(cw - 3, 32), Anchors.Top, Palette.FrameCell, "Cell");
+            marks[i] = UIBuild.Text(root, "", new Vector2(x, -HEAD - 4), new Vector2(cw, 34), MARK_SIZE, Palette.BoardInk, bold: true, anchor: Anchors.Top, name: "Score" + (i + 1));
             marks[i].wrap = false;
         }
         box._score1 = marks[0];
         box._score2 = marks[1];
         box._score3 = wide ? marks[2] : null;
-        box._frameScore = UIBuild.Text(root, "", new Vector2(0, -HEAD - 40), new Vector2(w - 6, 34), 30, Ink, bold: true, anchor: Anchors.Top, name: "FrameScore");
+        box._frameScore = UIBuild.Text(root, "", new Vector2(0, -HEAD - 40), new Vector2(w - 6, 34), 30, Palette.BoardInk, bold: true, anchor: Anchors.Top, name: "FrameScore");
         box._frameScore.wrap = false;
         return root.gameObject;
     }

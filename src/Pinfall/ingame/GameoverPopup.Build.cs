@@ -13,7 +13,6 @@ public sealed partial class GameoverPopup
 {
     public const string TEMPLATE = "Prefab/Popup/" + Def.POPUP_GAMEOVER;
     static readonly Vector2 PanelSize = new(640, 840);
-    static readonly Color Gold = new(0.93f, 0.55f, 0.06f);
 
     public static void RegisterTemplate() => Templates.Register(TEMPLATE, build);
 
@@ -31,9 +30,9 @@ public sealed partial class GameoverPopup
 
         var bars = buildBars(root.transform, popup);
         popup._stage = buildStage(panel, bars.next);
-        popup._bonus = buildPinCount<ResultBonusManager>(panel, "BonusResult", 159, "Icon_Diamond", new Color(0.13f, 0.45f, 0.86f),
+        popup._bonus = buildPinCount<ResultBonusManager>(panel, "BonusResult", 159, "Icon_Diamond", Palette.DiamondReward,
             (m, t) => m._diamondCount = t);
-        popup._100Pin = buildPinCount<ResultHundredPinManager>(panel, "HundredPinResult", 160, "Icon_Gold", Gold, (m, t) => m._goldCount = t);
+        popup._100Pin = buildPinCount<ResultHundredPinManager>(panel, "HundredPinResult", 160, "Icon_Gold", Palette.GoldAmount, (m, t) => m._goldCount = t);
         popup._offline = buildOffline(panel);
         popup._multi = buildMulti(panel);
         popup._multiKor = buildMultiKor(panel);
@@ -42,7 +41,7 @@ public sealed partial class GameoverPopup
             name: "VideoButton");
         UIBuild.Image(video.transform, "Icon_Video", new Vector2(-118, 4), new Vector2(56, 56), name: "Icon").raycastTarget = false;
         var free = Title(video.transform, XmlLocalization.GetValue(153), new Vector2(8, 4), new Vector2(170, 80), 36, name: "Label");
-        free.outlineColor = new Color(0.25f, 0.1f, 0.45f, 0.8f);
+        free.outlineColor = Palette.VideoOutline;
         var diamond = UIBuild.Image(video.transform, "Icon_Diamond", new Vector2(124, 4), new Vector2(56, 56), name: "Diamond");
         diamond.raycastTarget = false;
         VideoOffer.Add(video, free, diamond.gameObject);
@@ -91,8 +90,8 @@ public sealed partial class GameoverPopup
         var m = r.gameObject.AddComponent<ResultStageManager>();
         m._nextButton = next;
         m._stageResult = ribbonTitle(r, "CLEAR !");
-        m._failColor = new Color(0.86f, 0.89f, 0.96f);     // pale on the orange ribbon, where the dark red would not read
-        var stageLabel = UIBuild.Text(r, "", new Vector2(0, -86), new Vector2(400, 50), 34, SoftInk, bold: true, anchor: Anchors.Top, name: "Stage");
+        m._failColor = Palette.FailOnRibbon;     // pale on the orange ribbon, where the dark red would not read
+        var stageLabel = UIBuild.Text(r, "", new Vector2(0, -86), new Vector2(400, 50), 34, Palette.SoftInk, bold: true, anchor: Anchors.Top, name: "Stage");
         r.gameObject.AddComponent<StageLabel>()._text = stageLabel;
 
         m._burst = UIBuild.Image(r, "Result_Burst", new Vector2(0, -70), new Vector2(400, 300), Anchors.Top, name: "Burst");
@@ -103,7 +102,7 @@ public sealed partial class GameoverPopup
         var mark = perfect.gameObject.AddComponent<ResultStarController>();
         mark.BIG = new Vector3(3, 3, 3);
         mark._image = UIBuild.Image(perfect, "Result_Perfect", Vector2.Zero, new Vector2(520, 180), name: "Mark");
-        Title(mark._image.transform, "PERFECT", new Vector2(0, 8), new Vector2(440, 100), 72, new Color(1f, 0.93f, 0.45f), name: "Text");
+        Title(mark._image.transform, "PERFECT", new Vector2(0, 8), new Vector2(440, 100), 72, Palette.PerfectGold, name: "Text");
         mark._image.gameObject.SetActive(false);
         m._perfectImage = mark;
 
@@ -111,16 +110,16 @@ public sealed partial class GameoverPopup
         m._totalScore.outlineColor = Color.white;
         m._highGame = UIBuild.Panel(r, "Result_Tag", new Vector2(200, -312), new Vector2(200, 64), Anchors.Top, name: "HighGame");
         Title(m._highGame.transform, XmlLocalization.GetValue(157), new Vector2(0, 2), new Vector2(190, 60), 28, name: "Text");
-        m._bestScore = UIBuild.Text(r, "BEST 0", new Vector2(0, -462), new Vector2(400, 56), 38, SoftInk, bold: true, anchor: Anchors.Top, name: "BestScore");
+        m._bestScore = UIBuild.Text(r, "BEST 0", new Vector2(0, -462), new Vector2(400, 56), 38, Palette.SoftInk, bold: true, anchor: Anchors.Top, name: "BestScore");
 
         var reward = UIBuild.Panel(r, "Panel_Inset", new Vector2(0, -540), new Vector2(440, 116), Anchors.Top, name: "RewardPanel").rectTransform;
         m._panel = reward.gameObject;
-        m._rewardText = Amount(reward, "Icon_Gold", Vector2.Zero, 84, 60, Gold, out var icon, 320, name: "Reward");
+        m._rewardText = Amount(reward, "Icon_Gold", Vector2.Zero, 84, 60, Palette.GoldAmount, out var icon, 320, name: "Reward");
         m._rewardIcon = icon;
-        m._requireScore = UIBuild.Text(reward, "CLEAR 0", Vector2.Zero, new Vector2(420, 100), 52, ResultPanel.LoseText, bold: true, name: "RequireScore");
+        m._requireScore = UIBuild.Text(reward, "CLEAR 0", Vector2.Zero, new Vector2(420, 100), 52, Palette.LoseText, bold: true, name: "RequireScore");
 
         var bonus = UIBuild.Panel(r, "Result_BonusPanel", new Vector2(0, -530), new Vector2(500, 150), Anchors.Top, name: "BonusPanel").rectTransform;
-        Title(bonus, XmlLocalization.GetValue(156), new Vector2(0, -10), new Vector2(460, 44), 30, new Color(1f, 0.95f, 0.7f), Anchors.Top, "Label");
+        Title(bonus, XmlLocalization.GetValue(156), new Vector2(0, -10), new Vector2(460, 44), 30, Palette.BonusLabel, Anchors.Top, "Label");
         m._bonusReward = Amount(bonus, "Icon_Gold", new Vector2(0, -22), 76, 58, Color.white, out _, 340, name: "BonusReward");
         m._bonusPanel = bonus.gameObject;
         bonus.gameObject.SetActive(false);
@@ -145,7 +144,7 @@ public sealed partial class GameoverPopup
         var r = layout(panel, name);
         var m = r.gameObject.AddComponent<T>();
         ribbonTitle(r, XmlLocalization.GetValue(title));
-        UIBuild.Text(r, XmlLocalization.GetValue(161), new Vector2(0, -130), new Vector2(500, 60), 40, SoftInk, bold: true, anchor: Anchors.Top, name: "Label");
+        UIBuild.Text(r, XmlLocalization.GetValue(161), new Vector2(0, -130), new Vector2(500, 60), 40, Palette.SoftInk, bold: true, anchor: Anchors.Top, name: "Label");
         Text digit(float x, string n)
         {
             var box = UIBuild.Panel(r, "Panel_Dark", new Vector2(x, -290), new Vector2(150, 180), Anchors.Top, name: n).rectTransform;
@@ -169,14 +168,14 @@ public sealed partial class GameoverPopup
         Text side(float x, string label)
         {
             var box = UIBuild.Panel(r, "Panel_Inset", new Vector2(x, -180), new Vector2(250, 250), Anchors.Top, name: label).rectTransform;
-            UIBuild.Text(box, label, new Vector2(0, -20), new Vector2(240, 50), 34, Ink, bold: true, anchor: Anchors.Top, name: "Name");
+            UIBuild.Text(box, label, new Vector2(0, -20), new Vector2(240, 50), 34, Palette.ResultInk, bold: true, anchor: Anchors.Top, name: "Name");
             var score = Title(box, "0", new Vector2(0, -20), new Vector2(240, 130), 100, name: "Score");
             score.outlineColor = Color.white;
             return score;
         }
         m._player1Score = side(-145, "PLAYER 1");
         m._player2Score = side(145, "PLAYER 2");
-        Title(r, "VS", new Vector2(0, -300), new Vector2(80, 60), 40, new Color(1f, 0.8f, 0.3f), Anchors.Top, "Versus");
+        Title(r, "VS", new Vector2(0, -300), new Vector2(80, 60), 40, Palette.Versus, Anchors.Top, "Versus");
         var band = UIBuild.Panel(r, "Panel_Dark", new Vector2(0, -500), new Vector2(560, 150), Anchors.Top, name: "ResultBand").rectTransform;
         m._resultText = Title(band, "DRAW", Vector2.Zero, new Vector2(540, 140), 60, name: "ResultText");
         return r.gameObject;
@@ -194,7 +193,7 @@ public sealed partial class GameoverPopup
         (Image flag, Text name, Image panel, Text reward, Image arrow) side(float x, string n)
         {
             var flag = UIBuild.Image(r, "Flag/none", new Vector2(x, -130), new Vector2(150, 100), Anchors.Top, name: n + "Flag");
-            var name = UIBuild.Text(r, "", new Vector2(x, -250), new Vector2(260, 50), 36, Ink, bold: true, anchor: Anchors.Top, name: n + "Name");
+            var name = UIBuild.Text(r, "", new Vector2(x, -250), new Vector2(260, 50), 36, Palette.ResultInk, bold: true, anchor: Anchors.Top, name: n + "Name");
             var box = UIBuild.Panel(r, "Result_WinPanel", new Vector2(x, -320), new Vector2(260, 120), Anchors.Top, name: n + "RewardPanel");
             var reward = Amount(box.transform, "Icon_Gold", Vector2.Zero, 60, ResultMultiManager.REWARD_SIZE, Color.white, out _, 230, name: "Reward");
             var arrow = UIBuild.Image(r, "Result_Arrow", new Vector2(x, -470), new Vector2(80, 80), Anchors.Top, name: n + "Arrow");
@@ -203,7 +202,7 @@ public sealed partial class GameoverPopup
         (m._myFlag, m._myName, m._myRewardPanel, m._myReward, m._myArrow) = side(-150, "My");
         (m._enemyFlag, m._enemyName, m._enemyRewardPanel, m._enemyReward, m._enemyArrow) = side(150, "Enemy");
         var pot = UIBuild.Panel(r, "Panel_Dark", new Vector2(0, -580), new Vector2(380, 130), Anchors.Top, name: "Pot").rectTransform;
-        UIBuild.Text(pot, XmlLocalization.GetValue(163), new Vector2(0, -6), new Vector2(300, 40), 30, new Color(1f, 0.85f, 0.4f), bold: true, anchor: Anchors.Top);
+        UIBuild.Text(pot, XmlLocalization.GetValue(163), new Vector2(0, -6), new Vector2(300, 40), 30, Palette.Amber, bold: true, anchor: Anchors.Top);
         m._totalBettig = Amount(pot, "Icon_Gold", new Vector2(0, -18), 60, ResultMultiManager.POT_SIZE, Color.white, out _, 300, name: "TotalBetting");
         return r.gameObject;
     }
@@ -215,8 +214,8 @@ public sealed partial class GameoverPopup
         m._resultText = ribbonTitle(r, "");
         m._myScore = Title(r, "0", new Vector2(-150, -250), new Vector2(250, 130), 100, anchor: Anchors.Top, name: "MyScore");
         m._enemyScore = Title(r, "0", new Vector2(150, -250), new Vector2(250, 130), 100, anchor: Anchors.Top, name: "EnemyScore");
-        UIBuild.Text(r, "Me", new Vector2(-150, -150), new Vector2(250, 50), 36, Ink, bold: true, anchor: Anchors.Top, name: "MyName");
-        m._enemyName = UIBuild.Text(r, "", new Vector2(150, -150), new Vector2(250, 50), 36, Ink, bold: true, anchor: Anchors.Top, name: "EnemyName");
+        UIBuild.Text(r, "Me", new Vector2(-150, -150), new Vector2(250, 50), 36, Palette.ResultInk, bold: true, anchor: Anchors.Top, name: "MyName");
+        m._enemyName = UIBuild.Text(r, "", new Vector2(150, -150), new Vector2(250, 50), 36, Palette.ResultInk, bold: true, anchor: Anchors.Top, name: "EnemyName");
         return r.gameObject;
     }
 
@@ -229,7 +228,7 @@ public sealed partial class GameoverPopup
         var panel = UIBuild.Panel(box, "Panel", new Vector2(0, 40), new Vector2(580, 460), name: "Panel").rectTransform;
         for (int i = 0; i < 5; i++)
             UIBuild.Image(panel, "Icon_Star", new Vector2((i - 2) * 84, -70), new Vector2(76, 76), Anchors.Top, name: $"Star{i + 1}");
-        popup._txtReview = UIBuild.Text(panel, "", new Vector2(0, 20), new Vector2(500, 150), 38, Ink, name: "Text");
+        popup._txtReview = UIBuild.Text(panel, "", new Vector2(0, 20), new Vector2(500, 150), 38, Palette.ResultInk, name: "Text");
         PopupFrame.Buttons(panel, ("Button_Gray", XmlLocalization.GetValue(155), popup.closeReview),
             ("Button_Green", XmlLocalization.GetValue(154), popup.review));
         popup._reviewPopup = box.gameObject;

@@ -42,8 +42,6 @@ public sealed class ItemBox : Component
     // An item is used at most once per ball in every mode: a used box waits for the next ball's reset.
     bool _usedThisBall;
 
-    static readonly Color OffTint = new(0.45f, 0.47f, 0.52f, 0.8f);
-
     static bool isMulti => GameManager.Instance.gameMode == GameManager.GameModeType.MULTI;
 
     PlayerInfo? _subscribed;
@@ -99,7 +97,7 @@ public sealed class ItemBox : Component
         _button.interactable = affordable && !_usedThisBall;
         _imgIcon.sprite = affordable ? _sprIconOn : _sprIconOff;
         // the shop's pictures have no grey version: the unusable one is the same picture greyed
-        _imgIcon.color = affordable ? Color.white : OffTint;
+        _imgIcon.color = affordable ? Color.white : Palette.OffTint;
     }
 
     public void useItem()
@@ -195,7 +193,7 @@ public sealed class ItemBox : Component
         box._sprIconOn = UIBuild.Sprite(icon);
         box._sprIconOff = box._sprIconOn;
         box._imgIcon = UIBuild.Image(root, icon, new Vector2(0, 58), new Vector2(96, 96), name: "Icon");
-        var label = UIBuild.Text(root, "", new Vector2(0, -8), new Vector2(122, 46), 18, new Color(0.16f, 0.24f, 0.5f), bold: true, name: "Name").Localized(ShopCatalog.itemNameId(type));
+        var label = UIBuild.Text(root, "", new Vector2(0, -8), new Vector2(122, 46), 18, Palette.ItemNameInk, bold: true, name: "Name").Localized(ShopCatalog.itemNameId(type));
         label.lineSpacing = 0.85f;
         box._spriteBtnUse = UIBuild.Sprite("Button_Green");
         box._spriteBtnDiamond = UIBuild.Sprite("Button_Blue");
@@ -203,7 +201,7 @@ public sealed class ItemBox : Component
         box._button = UIBuild.Button(root, "Button_Green", null, new Vector2(0, -82), new Vector2(118, 62), box.useItem, name: "Use");
         box._priceBtn = box._button.GetComponent<Image>()!;
         box._count = UIBuild.Text(box._button.transform, "", new Vector2(8, 3), new Vector2(100, 50), COUNT_SIZE, bold: true, name: "Count");
-        box._count.shadowColor = new Color(0, 0, 0, 0.4f);
+        box._count.shadowColor = Palette.ShadowFirm;
         box._count.wrap = false;
         box._priceIcon = UIBuild.Image(box._button.transform, "Icon_Diamond", new Vector2(-30, 3), new Vector2(30, 30), name: "PriceIcon");
         box._priceIcon.enabled = false;

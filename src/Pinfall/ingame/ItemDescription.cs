@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 using Pinfall.UI;
 
 namespace Pinfall.Ingame;
@@ -49,7 +50,7 @@ public sealed class ItemDescription : Component
         var d = root.gameObject.AddComponent<ItemDescription>();
         d._background = UIBuild.Panel(root, "Panel", Vector2.Zero, new Vector2(520, 160), name: "Background");
         d._background.raycastTarget = false;
-        d._itemDescription = UIBuild.Text(root, "", Vector2.Zero, new Vector2(460, 160), 30, new Color(0.14f, 0.2f, 0.42f), name: "Text");
+        d._itemDescription = UIBuild.Text(root, "", Vector2.Zero, new Vector2(460, 160), 30, Palette.DescriptionInk, name: "Text");
         root.gameObject.SetActive(false);
         return d;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Pinfall.Engine;
 using Pinfall.Play;
 using Pinfall.Profile;
+using Pinfall.Shared;
 
 namespace Pinfall.Ingame;
 
@@ -55,10 +56,10 @@ public sealed class MultiInfoDataManager : Component
         (Image net, Text name, Text rate) half(string side, float x)
         {
             var net = UIBuild.Image(strip, "Match_NetOk", new Vector2(x - 84, 26), new Vector2(32, 32), name: side + "Network");
-            var name = UIBuild.Text(strip, "", new Vector2(x + 14, 26), new Vector2(150, 34), 22, new Color(1f, 0.86f, 0.35f), TextAnchor.MiddleLeft, bold: true,
+            var name = UIBuild.Text(strip, "", new Vector2(x + 14, 26), new Vector2(150, 34), 22, Palette.Gold, TextAnchor.MiddleLeft, bold: true,
                 name: side + "Name");
             name.wrap = false;
-            var rate = UIBuild.Text(strip, "", new Vector2(x, -22), new Vector2(200, 56), 19, new Color(0.85f, 0.92f, 1f), bold: true, name: side + "Winrate");
+            var rate = UIBuild.Text(strip, "", new Vector2(x, -22), new Vector2(200, 56), 19, Palette.PaleText, bold: true, name: side + "Winrate");
             rate.wrap = false;
             return (net, name, rate);
         }

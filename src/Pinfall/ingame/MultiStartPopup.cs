@@ -44,17 +44,17 @@ public sealed class MultiStartPopup : UIScreen
             var flag = UIBuild.Image(card, ScoreUI.FLAG_PATH.Replace("{0}", ScoreUI.FLAG_NONE), new Vector2(0, 84), new Vector2(150, 100), name: "Flag");
             // the names keep clear of the versus mark between the cards
             var name = ResultWidgets.Title(card, "", new Vector2(0, -6), new Vector2(180, 56), NAME_SIZE, name: "Name");
-            var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, BET_SIZE, new Color(1f, 0.86f, 0.35f), out _, 230, name: "Bet");
+            var bet = ResultWidgets.Amount(card, "Icon_Gold", new Vector2(0, -100), 52, BET_SIZE, Palette.Gold, out _, 230, name: "Bet");
             return (flag, name, bet);
         }
         (popup._myFlag, popup._myName, popup._myBet) = side("My", -150);
         (popup._enemyFlag, popup._enemyName, popup._enemyBet) = side("Enemy", 150);
         UIBuild.Image(panel, "Icon_Versus", new Vector2(0, 150), new Vector2(110, 110), name: "Versus");
 
-        var pot = UIBuild.Panel(panel, "Rounded", new Vector2(0, -140), new Vector2(420, 150), color: new Color(0.98f, 0.76f, 0.2f), name: "Pot").rectTransform;
-        UIBuild.Text(pot, "", new Vector2(0, 44), new Vector2(400, 40), 28, new Color(0.45f, 0.18f, 0.02f), bold: true, name: "Caption").Localized(306);
+        var pot = UIBuild.Panel(panel, "Rounded", new Vector2(0, -140), new Vector2(420, 150), color: Palette.GoldPlate, name: "Pot").rectTransform;
+        UIBuild.Text(pot, "", new Vector2(0, 44), new Vector2(400, 40), 28, Palette.PlateCaption, bold: true, name: "Caption").Localized(306);
         popup._totalBet = ResultWidgets.Amount(pot, "Icon_Gold", new Vector2(0, -18), 64, POT_SIZE, Color.white, out _, 380, name: "Total");
-        popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 50), new Vector2(560, 110), 28, ResultWidgets.SoftInk, anchor: Anchors.Bottom, name: "Warning");
+        popup._txtWarning = UIBuild.Text(panel, "", new Vector2(0, 50), new Vector2(560, 110), 28, Palette.SoftInk, anchor: Anchors.Bottom, name: "Warning");
         popup._stakeParts = [popup._myBet.transform.parent!.gameObject, popup._enemyBet.transform.parent!.gameObject, pot.gameObject];
         return popup.gameObject;
     });

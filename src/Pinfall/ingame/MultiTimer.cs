@@ -82,19 +82,19 @@ public class MultiTimer : Component
         var root = UIBuild.Rect(screen, "MultiTimer", new Vector2(-18, -430), new Vector2(112, 132), Anchors.TopRight);
         var timer = root.gameObject.AddComponent<MultiTimer>();
         UIBuild.Image(root, "Match_Timer", new Vector2(0, 10), new Vector2(112, 112), name: "Dial").raycastTarget = false;
-        var t = UIBuild.Text(root, "20", new Vector2(0, 6), new Vector2(100, 60), 44, new Color(0.2f, 0.1f, 0.02f), bold: true, name: "Time");
+        var t = UIBuild.Text(root, "20", new Vector2(0, 6), new Vector2(100, 60), 44, Palette.TimerInk, bold: true, name: "Time");
         t.wrap = false;
         timer._txtTime = t;
-        var caption = UIBuild.Text(root, "", new Vector2(0, -56), new Vector2(140, 28), 20, new Color(1f, 0.92f, 0.6f), bold: true, name: "Caption").Localized(300);
-        caption.outlineColor = new Color(0.1f, 0.06f, 0.2f);
+        var caption = UIBuild.Text(root, "", new Vector2(0, -56), new Vector2(140, 28), 20, Palette.TimerCaption, bold: true, name: "Caption").Localized(300);
+        caption.outlineColor = Palette.LaneLabelOutline;
         caption.outlineWidth = 2f;
         caption.wrap = false;
 
         // narrow enough to leave the timer beside it in view
         var alert = UIBuild.Rect(screen, "TimerAlert", new Vector2(0, 120), new Vector2(ALERT_WIDTH, 110));
-        UIBuild.Panel(alert, "Rounded", Vector2.Zero, new Vector2(ALERT_WIDTH, 110), color: new Color(0.75f, 0.12f, 0.16f, 0.88f), name: "Back").raycastTarget = false;
+        UIBuild.Panel(alert, "Rounded", Vector2.Zero, new Vector2(ALERT_WIDTH, 110), color: Palette.AlertBack, name: "Back").raycastTarget = false;
         var a = UIBuild.Text(alert, "", Vector2.Zero, new Vector2(ALERT_WIDTH - 20, 100), 46, bold: true, name: "Text").Localized(301);
-        a.outlineColor = new Color(0.3f, 0f, 0f);
+        a.outlineColor = Palette.AlertOutline;
         a.outlineWidth = 2.5f;
         a.wrap = false;
         alert.gameObject.SetActive(false);

@@ -7,11 +7,11 @@ namespace Pinfall.Ingame;
 public sealed class ResultMultiKorManager : ResultPanel
 {
     public Text? _enemyName, _resultText, _myScore, _enemyScore;
-    public Color _winColor = WinScore;
-    public Color _loseColor = LoseScore;
-    public Color _winTextColor = WinText;
+    public Color _winColor = Palette.WinScore;
+    public Color _loseColor = Palette.LoseScore;
+    public Color _winTextColor = Palette.WinText;
     public Color _drawTextColor = Color.white;
-    public Color _loseTextColor = LoseText;
+    public Color _loseTextColor = Palette.LoseText;
     public AudioClip? _soundWin, _soundDraw, _soundLose;
 
     protected override void Awake()

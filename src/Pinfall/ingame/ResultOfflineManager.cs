@@ -8,9 +8,9 @@ namespace Pinfall.Ingame;
 public sealed class ResultOfflineManager : ResultPanel
 {
     public Text? _player1Score, _player2Score, _resultText;
-    public Color _winColor = WinScore;
-    public Color _loseColor = LoseScore;
-    public Color _winTextColor = WinText;
+    public Color _winColor = Palette.WinScore;
+    public Color _loseColor = Palette.LoseScore;
+    public Color _winTextColor = Palette.WinText;
     public Color _drawTextColor = Color.white;
     public AudioClip? _soundWin, _soundDraw;
 

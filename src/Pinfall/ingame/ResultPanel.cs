@@ -16,12 +16,6 @@ public abstract class ResultPanel : Component
 {
     protected static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
 
-    // The panels' palette: a leading and a trailing total, and the words of a win and of a loss.
-    public static readonly Color WinScore = new(1f, 0.396f, 0.345f, 1f);
-    public static readonly Color LoseScore = new(0.3686f, 0.3686f, 0.3686f, 1f);
-    public static readonly Color WinText = new(0.607f, 0.8705f, 0.345f, 1f);
-    public static readonly Color LoseText = new(0.7333f, 0.2862f, 0.3137f, 1f);
-
     bool _granted;
     Game? _grantedFor;
 

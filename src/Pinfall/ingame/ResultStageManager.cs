@@ -25,13 +25,13 @@ public sealed class ResultStageManager : ResultPanel
     public GameObject? _bonusPanel;
     public Text? _bonusReward;
     public Text? _stageResult;
-    public Color _clearColor = new(1f, 0.7843f, 0.2705f, 1f);
-    public Color _failColor = LoseText;
+    public Color _clearColor = Palette.StageClear;
+    public Color _failColor = Palette.LoseText;
     public ResultStarController[] _starImage = [];
     public ResultStarController? _perfectImage;
     public Text? _totalScore;
-    public Color _clearTotalScoreColor = WinScore;
-    public Color _failTotalScoreColor = LoseScore;
+    public Color _clearTotalScoreColor = Palette.WinScore;
+    public Color _failTotalScoreColor = Palette.LoseScore;
     public Text? _bestScore;
     public Image? _rewardIcon;
     public Text? _rewardText;

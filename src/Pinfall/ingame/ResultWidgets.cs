@@ -1,15 +1,12 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
 namespace Pinfall.Ingame;
 
 /// <summary>Small builders shared by the end-of-game popups: icon buttons and outlined labels.</summary>
 public static class ResultWidgets
 {
-    public static readonly Color Ink = new(0.16f, 0.2f, 0.38f);
-    public static readonly Color SoftInk = new(0.35f, 0.42f, 0.6f);
-    public static readonly Color Outline = new(0.1f, 0.08f, 0.2f, 0.85f);
-
     /// <summary>A button with an icon at its left and a bold label beside it; without a label the icon sits in the middle.</summary>
     public static Button IconButton(Transform parent, string sprite, string icon, string label, Vector2 pos, Vector2 size, Action onClick,
         Vector2? anchor = null, float fontSize = 40f)
@@ -23,7 +20,7 @@ public static class ResultWidgets
         float textLeft = left + iconSize + 4, textRight = size.X / 2 - 16;
         var t = UIBuild.Text(b.transform, label, new Vector2((textLeft + textRight) / 2, 4), new Vector2(textRight - textLeft, size.Y),
             fontSize, bold: true, name: "Label");
-        t.shadowColor = new Color(0f, 0f, 0f, 0.35f);
+        t.shadowColor = Palette.Shadow;
         t.wrap = false;
         return b;
     }
@@ -33,9 +30,9 @@ public static class ResultWidgets
         Vector2? anchor = null, string? name = null)
     {
         var t = UIBuild.Text(parent, text, pos, size, fontSize, color, bold: true, anchor: anchor, name: name);
-        t.outlineColor = Outline;
+        t.outlineColor = Palette.ResultOutline;
         t.outlineWidth = MathF.Max(2f, fontSize / 18f);
-        t.shadowColor = new Color(0f, 0f, 0f, 0.3f);
+        t.shadowColor = Palette.ShadowSoft;
         t.shadowOffset = new Vector2(0f, -4f);
         t.wrap = false;
         return t;

@@ -87,8 +87,8 @@ public sealed class ScoreGage : Component
             marker._scoreStarImage = UIBuild.Image(m, "Icon_StarEmpty", new Vector2(0, 18), new Vector2(44, 44), name: "Star");
             marker._scoreStar0 = off;
             marker._scoreStar1 = on;
-            marker._scoreLabel = UIBuild.Text(m, "", new Vector2(0, -30), new Vector2(70, 26), 20, new Color(1f, 0.93f, 0.6f), bold: true, name: "Label");
-            marker._scoreLabel.shadowColor = new Color(0, 0, 0, 0.6f);
+            marker._scoreLabel = UIBuild.Text(m, "", new Vector2(0, -30), new Vector2(70, 26), 20, Palette.GageLabel, bold: true, name: "Label");
+            marker._scoreLabel.shadowColor = Palette.ShadowDark;
             marker._scoreLabel.shadowOffset = new Vector2(0, -2);
             gage._scoreGageTarget[i] = marker;
         }

@@ -1,16 +1,12 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 using Pinfall.UI;
 
 namespace Pinfall.Ingame;
 
 public partial class ScoreUI
 {
-    static readonly Color Gold = new(1f, 0.86f, 0.35f);
-    static readonly Color Pale = new(0.8f, 0.87f, 1f);
-    /// <summary>Fully opaque: the backing alone lets the lane's bright ceiling lights show through as streaks.</summary>
-    static readonly Color UNDERLAY = new(0.06f, 0.09f, 0.2f, 1f);
-
     /// <summary>The stage panel along the top: the board with its total, the star gauge, the perfect-game meter and the pin diagram.</summary>
     public static ScoreUI BuildStage(Transform parent)
     {
@@ -36,7 +32,7 @@ public partial class ScoreUI
             var board = ScoreBoardManager.Build(panel, side + "Board", new Vector2(112 + 440 / 2f - 354, y), 440, Anchors.Top, total, fit: true);
             board.transform.localScale = new Vector3(1f, 1.12f, 1f);
             var flag = UIBuild.Image(panel, ScoreUI.FLAG_PATH.Replace("{0}", FLAG_NONE), new Vector2(22, y - 14), new Vector2(78, 52), Anchors.TopLeft, name: side + "Flag");
-            var t = UIBuild.Text(panel, "", new Vector2(22, y - 72), new Vector2(80, 36), 24, Gold, bold: true, anchor: Anchors.TopLeft, name: side + "Name").Localized(who);
+            var t = UIBuild.Text(panel, "", new Vector2(22, y - 72), new Vector2(80, 36), 24, Palette.Gold, bold: true, anchor: Anchors.TopLeft, name: side + "Name").Localized(who);
             t.wrap = false;
             return (board, flag);
         }
@@ -63,7 +59,7 @@ public partial class ScoreUI
     internal static RectTransform opaquePanel(Transform parent, string name, Vector2 pos, Vector2 size, Vector2 anchor)
     {
         var panel = UIBuild.Rect(parent, name, pos, size, anchor);
-        UIBuild.Panel(panel, "Rounded", Vector2.Zero, size - new Vector2(8, 8), color: UNDERLAY, name: "Underlay");
+        UIBuild.Panel(panel, "Rounded", Vector2.Zero, size - new Vector2(8, 8), color: Palette.BoardUnderlay, name: "Underlay");
         UIBuild.Panel(panel, "Panel_Dark", Vector2.Zero, size, name: "Backing");
         return panel;
     }
@@ -78,17 +74,17 @@ public partial class ScoreUI
 
     static Text totalBox(RectTransform panel, Vector2 pos, Vector2 size)
     {
-        var box = UIBuild.Panel(panel, "Rounded", pos, size, Anchors.TopRight, new Color(0.98f, 0.76f, 0.2f), "TotalBox").rectTransform;
-        UIBuild.Panel(box, "Rounded", new Vector2(0, -3), new Vector2(size.X - 8, 28), Anchors.Top, new Color(0.55f, 0.22f, 0.05f), "Head");
+        var box = UIBuild.Panel(panel, "Rounded", pos, size, Anchors.TopRight, Palette.GoldPlate, "TotalBox").rectTransform;
+        UIBuild.Panel(box, "Rounded", new Vector2(0, -3), new Vector2(size.X - 8, 28), Anchors.Top, Palette.PlateHead, "Head");
         UIBuild.Text(box, "", new Vector2(0, -3), new Vector2(size.X - 10, 28), 20, bold: true, anchor: Anchors.Top, name: "Caption").Localized(115);
-        var t = UIBuild.Text(box, "0", new Vector2(0, -14), new Vector2(size.X - 6, size.Y - 34), 50, new Color(0.3f, 0.1f, 0f), bold: true, name: "Total");
+        var t = UIBuild.Text(box, "0", new Vector2(0, -14), new Vector2(size.X - 6, size.Y - 34), 50, Palette.PlateInk, bold: true, name: "Total");
         t.wrap = false;
         return t;
     }
 
     static void caption(RectTransform panel, int text, Vector2 pos, Vector2 anchor)
     {
-        var t = UIBuild.Text(panel, "", pos, new Vector2(400, 26), 20, Pale, TextAnchor.MiddleLeft, bold: true, anchor: anchor).Localized(text);
+        var t = UIBuild.Text(panel, "", pos, new Vector2(400, 26), 20, Palette.BoardCaption, TextAnchor.MiddleLeft, bold: true, anchor: anchor).Localized(text);
         t.wrap = false;
     }
 }

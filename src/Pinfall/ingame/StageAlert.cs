@@ -36,10 +36,10 @@ public sealed class StageAlert : Component
         a._stageAlert = banner(root, "Stage", null);
         a._bonusAlert = banner(root, "Bonus", "Word_BonusStage");
         a._100PinAlert = banner(root, "Pin100", "Word_100Pins");
-        a._stageText = UIBuild.Text(root, "", new Vector2(0, 4), new Vector2(PLATE_WIDTH, 130), STAGE_TEXT_SIZE, new Color(1f, 0.92f, 0.45f), bold: true, name: "StageText");
-        a._stageText.outlineColor = new Color(0.3f, 0.1f, 0f);
+        a._stageText = UIBuild.Text(root, "", new Vector2(0, 4), new Vector2(PLATE_WIDTH, 130), STAGE_TEXT_SIZE, Palette.StageAlertText, bold: true, name: "StageText");
+        a._stageText.outlineColor = Palette.StageAlertOutline;
         a._stageText.outlineWidth = 5f;
-        a._stageText.shadowColor = new Color(0, 0, 0, 0.45f);
+        a._stageText.shadowColor = Palette.ShadowDeep;
         a._stageText.shadowOffset = new Vector2(0, -6);
         a._stageText.wrap = false;
         root.gameObject.SetActive(false);

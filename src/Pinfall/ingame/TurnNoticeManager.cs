@@ -67,21 +67,21 @@ public sealed class TurnNoticeManager : Component
 
         var multi = UIBuild.Rect(root, "Multi", new Vector2(0, 120), new Vector2(720, 150));
         UIBuild.Panel(multi, "Panel_Dark", Vector2.Zero, new Vector2(620, 130), name: "Ribbon");
-        var t = UIBuild.Text(multi, "", Vector2.Zero, new Vector2(600, 110), 58, new Color(1f, 0.85f, 0.4f), bold: true, name: "Text").Localized(100);
-        t.outlineColor = new Color(0.25f, 0.08f, 0f);
+        var t = UIBuild.Text(multi, "", Vector2.Zero, new Vector2(600, 110), 58, Palette.Amber, bold: true, name: "Text").Localized(100);
+        t.outlineColor = Palette.TurnOutline;
         t.outlineWidth = 3f;
         m._multi = multi.gameObject;
 
         // the whole screen takes the tap that starts the next player's turn
         var offline = UIBuild.Fill(root, "Offline");
         var tap = offline.gameObject.AddComponent<Image>();
-        tap.color = new Color(0.02f, 0.03f, 0.08f, 0.45f);
+        tap.color = Palette.TurnDim;
         offline.gameObject.AddComponent<Button>().onClick.AddListener(m.OnClick);
         UIBuild.Panel(offline, "Panel", new Vector2(0, 80), new Vector2(560, 300), name: "Panel");
         UIBuild.Panel(offline, "Header", new Vector2(0, 220), new Vector2(420, 90), name: "Ribbon");
         UIBuild.Text(offline, "", new Vector2(0, 224), new Vector2(400, 80), 40, bold: true, name: "Title").Localized(101);
-        m._playerText = UIBuild.Text(offline, "", new Vector2(0, 90), new Vector2(520, 110), 62, new Color(0.14f, 0.22f, 0.5f), bold: true, name: "Player");
-        UIBuild.Text(offline, "", new Vector2(0, -20), new Vector2(520, 60), 32, new Color(0.35f, 0.42f, 0.6f), name: "Tap").Localized(102);
+        m._playerText = UIBuild.Text(offline, "", new Vector2(0, 90), new Vector2(520, 110), 62, Palette.TurnPlayerInk, bold: true, name: "Player");
+        UIBuild.Text(offline, "", new Vector2(0, -20), new Vector2(520, 60), 32, Palette.SoftInk, name: "Tap").Localized(102);
         m._offline = offline.gameObject;
         multi.gameObject.SetActive(false);
         offline.gameObject.SetActive(false);

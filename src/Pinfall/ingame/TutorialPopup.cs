@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 using Pinfall.UI;
 
 namespace Pinfall.Ingame;
@@ -113,7 +114,7 @@ public sealed class TutorialPopup : Component
     static void caption(RectTransform parent, int text, Vector2 pos)
     {
         var t = UIBuild.Text(parent, "", pos, new Vector2(600, 90), 36, bold: true, name: "Caption").Localized(text);
-        t.outlineColor = new Color(0.05f, 0.1f, 0.3f);
+        t.outlineColor = Palette.TutorialOutline;
         t.outlineWidth = 3f;
     }
 }

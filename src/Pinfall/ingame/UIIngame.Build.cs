@@ -64,7 +64,7 @@ public partial class UIIngame
         if (label != 0)
         {
             var t = UIBuild.Text(b.transform, "", new Vector2(0, -size * 0.3f), new Vector2(size + 30, 34), 24, bold: true, name: "Label").Localized(label);
-            t.outlineColor = new Color(0.1f, 0.06f, 0.2f);
+            t.outlineColor = Palette.LaneLabelOutline;
             t.outlineWidth = 2.5f;
             t.wrap = false;
         }
@@ -75,7 +75,7 @@ public partial class UIIngame
     {
         var panel = ScoreUI.opaquePanel(parent, "BonusUI", new Vector2(0, -12), new Vector2(700, 170), Anchors.Top);
         UIBuild.Image(panel, "Word_BonusStage", new Vector2(0, 20), new Vector2(560, 100), name: "Word");
-        var t = UIBuild.Text(panel, "", new Vector2(0, -52), new Vector2(660, 44), 28, new Color(0.85f, 0.92f, 1f), name: "Hint").Localized(109);
+        var t = UIBuild.Text(panel, "", new Vector2(0, -52), new Vector2(660, 44), 28, Palette.PaleText, name: "Hint").Localized(109);
         t.wrap = false;
         panel.gameObject.SetActive(false);
         return panel.gameObject;

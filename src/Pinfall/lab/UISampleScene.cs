@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
 namespace Pinfall.Lab;
 
@@ -13,8 +14,19 @@ public static class UISampleScene
     public const string Name = "UISample";
     public const string ListName = "UISampleList";
 
+    // The sample's own colours; where it shows a piece the game has, it takes the game's colour from the palette.
     static readonly Color Ink = Color.FromHex("#1C2E5C")!.Value;
     static readonly Color Muted = Color.FromHex("#5A6A90")!.Value;
+    static readonly Color TitleGold = Color.FromHex("#FFE066")!.Value;
+    static readonly Color TitleOutline = Color.FromHex("#7A2E0C")!.Value;
+    static readonly Color Tagline = new(1, 1, 1, 0.85f);
+    static readonly Color BalanceWell = new(0.1f, 0.15f, 0.3f, 0.9f);
+    static readonly Color GaugeShadow = new(0.4f, 0.2f, 0, 0.5f);
+    static readonly Color TimerRing = new(0.1f, 0.14f, 0.3f);
+    static readonly Color TimerFill = Color.FromHex("#FFC145")!.Value;
+    static readonly Color TimerHole = Color.FromHex("#22325F")!.Value;
+    static readonly Color Row = Color.FromHex("#FFFFFF")!.Value;
+    static readonly Color RowAlt = Color.FromHex("#EEF3FC")!.Value;
 
     public static void Register(Runtime rt)
     {
@@ -31,13 +43,13 @@ public static class UISampleScene
         backdrop.rectTransform.Stretch();
         TopBar(root);
 
-        var title = UIBuild.Text(root, "PINFALL", new Vector2(0, -118), new Vector2(700, 120), 96, Color.FromHex("#FFE066")!.Value, bold: true, anchor: Anchors.Top);
-        title.outlineColor = Color.FromHex("#7A2E0C")!.Value;
+        var title = UIBuild.Text(root, "PINFALL", new Vector2(0, -118), new Vector2(700, 120), 96, TitleGold, bold: true, anchor: Anchors.Top);
+        title.outlineColor = TitleOutline;
         title.outlineWidth = 5;
-        title.shadowColor = new Color(0, 0, 0, 0.35f);
+        title.shadowColor = Palette.Shadow;
         title.shadowOffset = new Vector2(0, -8);
         UIBuild.Text(root, "Roll it. Curve it. Strike it.", new Vector2(0, -234), new Vector2(700, 50), 30,
-            new Color(1, 1, 1, 0.85f), anchor: Anchors.Top);
+            Tagline, anchor: Anchors.Top);
 
         ResultPopup(root);
         BottomBar(root);
@@ -57,7 +69,7 @@ public static class UISampleScene
 
     static void Balance(Transform parent, string icon, string amount, Vector2 pos)
     {
-        var well = UIBuild.Panel(parent, "Panel_Inset", pos, new Vector2(220, 60), Anchors.Left, new Color(0.1f, 0.15f, 0.3f, 0.9f));
+        var well = UIBuild.Panel(parent, "Panel_Inset", pos, new Vector2(220, 60), Anchors.Left, BalanceWell);
         UIBuild.Image(well.transform, icon, new Vector2(-14, 0), new Vector2(70, 70), Anchors.Left);
         UIBuild.Text(well.transform, amount, new Vector2(4, 0), new Vector2(120, 50), 29, Color.white, bold: true);
         var plus = UIBuild.Button(well.transform, "ButtonRound_Green", null, new Vector2(14, 0), new Vector2(52, 52), anchor: Anchors.Right);
@@ -73,7 +85,7 @@ public static class UISampleScene
 
         var header = UIBuild.Panel(p, "Header", new Vector2(0, 34), new Vector2(420, 96), Anchors.Top);
         var caption = UIBuild.Text(header.transform, "STAGE 12 CLEAR", new Vector2(0, 6), new Vector2(400, 70), 40, Color.white, bold: true);
-        caption.shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
+        caption.shadowColor = Palette.RibbonShadow;
         caption.wrap = false;
 
         UIBuild.Image(p, "Icon_Star", new Vector2(-150, -120), new Vector2(120, 120), Anchors.Top).rectTransform.localEulerAngles = new Vector3(0, 0, 12);
@@ -87,7 +99,7 @@ public static class UISampleScene
         var gauge = UIBuild.Bar(p, "Bar_Track", "Bar_Fill", new Vector2(0, -410), new Vector2(500, 44), 0.83f, Anchors.Top);
         var track = gauge.transform.parent!;
         var label = UIBuild.Text(gauge.transform, "248 / 300", new Vector2(22, 0), new Vector2(200, 40), 24, Color.white, TextAnchor.MiddleLeft, true, Anchors.Left);
-        label.shadowColor = new Color(0.4f, 0.2f, 0, 0.5f);
+        label.shadowColor = GaugeShadow;
         label.shadowOffset = new Vector2(0, -2);
         UIBuild.Image(track, "Icon_Star", new Vector2(0, 4), new Vector2(54, 54), new Vector2(0.6f, 0.5f));
         UIBuild.Image(track, "Icon_Star", new Vector2(0, 4), new Vector2(54, 54), new Vector2(0.8f, 0.5f));
@@ -112,13 +124,13 @@ public static class UISampleScene
         var b = bar.transform;
 
         // a turn timer: the ring empties clockwise from the top
-        var ring = UIBuild.Image(b, "Circle", new Vector2(22, 0), new Vector2(96, 96), Anchors.Left, new Color(0.1f, 0.14f, 0.3f));
-        var timer = UIBuild.Image(ring.transform, "Circle", Vector2.Zero, new Vector2(96, 96), null, Color.FromHex("#FFC145"));
+        var ring = UIBuild.Image(b, "Circle", new Vector2(22, 0), new Vector2(96, 96), Anchors.Left, TimerRing);
+        var timer = UIBuild.Image(ring.transform, "Circle", Vector2.Zero, new Vector2(96, 96), null, TimerFill);
         timer.type = ImageType.Filled;
         timer.fillMethod = FillMethod.Radial360;
         timer.fillOrigin = 2;
         timer.fillAmount = 0.65f;
-        UIBuild.Image(ring.transform, "Circle", Vector2.Zero, new Vector2(72, 72), null, Color.FromHex("#22325F"));
+        UIBuild.Image(ring.transform, "Circle", Vector2.Zero, new Vector2(72, 72), null, TimerHole);
         UIBuild.Text(ring.transform, "7", new Vector2(0, 2), new Vector2(60, 60), 40, Color.white, bold: true);
 
         Player(b, "Flag/kr", "ME", new Vector2(130, 30));
@@ -154,7 +166,7 @@ public static class UISampleScene
         var p = panel.transform;
         var header = UIBuild.Panel(p, "Header", new Vector2(0, 34), new Vector2(360, 96), Anchors.Top);
         UIBuild.Text(header.transform, "SETTINGS", new Vector2(0, 6), new Vector2(340, 70), 40, Color.white, bold: true)
-            .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
+            .shadowColor = Palette.RibbonShadow;
 
         UIBuild.Text(p, "Sound", new Vector2(50, -120), new Vector2(300, 60), 34, Ink, TextAnchor.MiddleLeft, true, Anchors.TopLeft);
         UIBuild.Toggle(p, "Toggle_Box", "Icon_Check", new Vector2(-50, -116), new Vector2(68, 68), true, anchor: Anchors.TopRight);
@@ -167,7 +179,7 @@ public static class UISampleScene
         for (int i = 0; i < 20; i++)
         {
             var row = UIBuild.Panel(list.content!, "Rounded", new Vector2(0, -10 - i * 96), new Vector2(500, 84), Anchors.Top,
-                i % 2 == 0 ? Color.FromHex("#FFFFFF")!.Value : Color.FromHex("#EEF3FC")!.Value, "Stage" + (i + 1));
+                i % 2 == 0 ? Row : RowAlt, "Stage" + (i + 1));
             UIBuild.Text(row.transform, $"Stage {i + 1}", new Vector2(24, 0), new Vector2(200, 60), 30, Ink, TextAnchor.MiddleLeft, true, Anchors.Left);
             if (i < 7)
                 for (int k = 0; k < 3; k++)

@@ -547,7 +547,7 @@ public class MoveBall : Component
     public void setGhostBall(bool enable)
     {
         gameObject.layer = enable ? Layer.GhostBall : Layer.Ball;
-        if (GetComponent<MeshRenderer>() is { } r) r.material.color = enable ? new Color(1f, 1f, 1f, 0.3921f) : Color.white;
+        if (GetComponent<MeshRenderer>() is { } r) r.material.color = enable ? Palette.GhostBall : Color.white;
     }
 
     // ---- computer and replayed throws ----

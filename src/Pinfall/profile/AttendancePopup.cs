@@ -40,10 +40,10 @@ public sealed class AttendancePopup : UIScreen
         body.rectTransform.sizeDelta = new Vector2(540, 80);
         body.fontSize = 34;
         body.text = XmlLocalization.GetValue(201);
-        var shine = UIBuild.Image(panel, "Shine", new Vector2(0, 76), new Vector2(260, 260), color: new Color(1f, 0.86f, 0.3f));
+        var shine = UIBuild.Image(panel, "Shine", new Vector2(0, 76), new Vector2(260, 260), color: Palette.RewardShine);
         shine.raycastTarget = false;
         UIBuild.Image(panel, "Icon_Diamond", new Vector2(-20, 76), new Vector2(124, 124)).raycastTarget = false;
-        MenuKit.Title(panel, "+" + REWARD_DIAMONDS, new Vector2(84, 60), new Vector2(120, 80), 64, new Color(1f, 0.85f, 0.2f), new Color(0.45f, 0.2f, 0.05f));
+        MenuKit.Title(panel, "+" + REWARD_DIAMONDS, new Vector2(84, 60), new Vector2(120, 80), 64, Palette.RewardGold, Palette.RewardOutline);
         PopupFrame.Buttons(panel, ("Button_Green", XmlLocalization.GetValue(202), popup.close));
         return popup.gameObject;
     });

@@ -44,7 +44,7 @@ public abstract class BalanceButton : Component
     {
         var well = UIBuild.Button(parent, "Panel_Inset", null, pos, Size, anchor: anchor, name: typeof(T).Name);
         well.pressedScale = 0.97f;
-        well.GetComponent<Image>()!.color = new Color(0.08f, 0.12f, 0.28f, 0.92f);
+        well.GetComponent<Image>()!.color = Palette.BalanceWell;
         UIBuild.Image(well.transform, icon, new Vector2(-16, 0), new Vector2(76, 76), Anchors.Left).raycastTarget = false;
         var amount = UIBuild.Text(well.transform, "0", new Vector2(2, 0), new Vector2(124, 50), AMOUNT_SIZE, Color.white, bold: true, name: "Amount");
         amount.wrap = false;

@@ -24,7 +24,7 @@ public static class IngameShopPopups
         var panel = UIBuild.Panel(popup.transform, "Panel", new Vector2(0, -20), new Vector2(680, height), name: "Panel").rectTransform;
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(380, 96), Anchors.Top, name: "Ribbon");
         UIBuild.Text(panel, title.ToUpperInvariant(), new Vector2(0, 40), new Vector2(360, 80), 44, bold: true, anchor: Anchors.Top, name: "Title")
-            .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
+            .shadowColor = Palette.RibbonShadow;
         var close = UIBuild.Button(panel, "ButtonRound_Red", null, new Vector2(14, 14), new Vector2(76, 76), popup.close, anchor: Anchors.TopRight, name: "Close");
         UIBuild.Image(close.transform, "Icon_Close", new Vector2(0, 3), new Vector2(40, 40));
         return (popup, panel);

@@ -104,12 +104,12 @@ public sealed class ItemPurchase : Component
         var card = UIBuild.Panel(root, "Panel", new Vector2(0, 40), new Vector2(480, 580), name: "Card").rectTransform;
         UIBuild.Panel(card, "Header", new Vector2(0, 34), new Vector2(380, 96), Anchors.Top, name: "Ribbon");
         UIBuild.Text(card, "BUY ITEM", new Vector2(0, 40), new Vector2(360, 80), 42, bold: true, anchor: Anchors.Top, name: "Title")
-            .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
-        UIBuild.Image(card, "Circle", new Vector2(0, 56), new Vector2(230, 230), color: new Color(1f, 0.8f, 0.3f, 0.35f)).raycastTarget = false;
-        UIBuild.Image(card, "Circle", new Vector2(0, 56), new Vector2(196, 196), color: new Color(1f, 0.97f, 0.86f)).raycastTarget = false;
+            .shadowColor = Palette.RibbonShadow;
+        UIBuild.Image(card, "Circle", new Vector2(0, 56), new Vector2(230, 230), color: Palette.ItemHalo).raycastTarget = false;
+        UIBuild.Image(card, "Circle", new Vector2(0, 56), new Vector2(196, 196), color: Palette.Cream).raycastTarget = false;
         var p = root.gameObject.AddComponent<ItemPurchase>();
         p._purchaseIcon = UIBuild.Image(card, null, new Vector2(0, 56), new Vector2(128, 128), name: "Icon");
-        p._nameText = UIBuild.Text(card, "", new Vector2(0, -96), new Vector2(420, 56), 36, ShopRows.Ink, bold: true, name: "Name");
+        p._nameText = UIBuild.Text(card, "", new Vector2(0, -96), new Vector2(420, 56), 36, Palette.Ink, bold: true, name: "Name");
         p._sizeUp = UIBuild.Sprite(ShopCatalog.itemSprite(Def.ITEM_TYPE.SIZE_UP));
         p._noGutter = UIBuild.Sprite(ShopCatalog.itemSprite(Def.ITEM_TYPE.NO_GUTTER));
         p._bonusPin = UIBuild.Sprite(ShopCatalog.itemSprite(Def.ITEM_TYPE.BONUS_PIN));
@@ -120,7 +120,7 @@ public sealed class ItemPurchase : Component
         var buy = UIBuild.Button(card, "Button_Green", null, new Vector2(0, 60), new Vector2(300, 110), p.OnClick, anchor: Anchors.Bottom, name: "Buy");
         UIBuild.Image(buy.transform, "Icon_Diamond", new Vector2(-50, 4), new Vector2(70, 70));
         p._priceText = UIBuild.Text(buy.transform, "0", new Vector2(36, 4), new Vector2(140, 80), 48, bold: true, name: "Price");
-        p._priceText.shadowColor = new Color(0f, 0f, 0f, 0.35f);
+        p._priceText.shadowColor = Palette.Shadow;
         p._priceText.wrap = false;
         var close = UIBuild.Button(card, "ButtonRound_Red", null, new Vector2(14, 14), new Vector2(76, 76), p.close, anchor: Anchors.TopRight, name: "Close");
         UIBuild.Image(close.transform, "Icon_Close", new Vector2(0, 3), new Vector2(40, 40));

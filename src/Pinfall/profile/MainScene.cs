@@ -48,7 +48,7 @@ public static class MainScene
             anchor: Anchors.TopRight, name: "RewardVideo");
         // Wide enough for the cool-down's "59:59" once the diamond has made way for it.
         var amount = MenuKit.Title(reward.transform, "+" + UIMain.VIDEO_DIAMONDS, new Vector2(-16, -62), new Vector2(100, 40), 30, Color.white,
-            new Color(0.08f, 0.12f, 0.3f), name: "Amount");
+            Palette.AmountOutline, name: "Amount");
         amount.raycastTarget = false;
         var diamond = UIBuild.Image(reward.transform, "Icon_Diamond", new Vector2(22, -62), new Vector2(40, 40), name: "Diamond");
         diamond.raycastTarget = false;
@@ -86,7 +86,7 @@ public static class MainScene
         var shine = UIBuild.Image(stage.transform, "Shine", Vector2.Zero, new Vector2(760, 300), name: "Shine");
         shine.raycastTarget = false;
         shine.transform.SetAsFirstSibling();
-        shine.color = new Color(1f, 0.95f, 0.5f);
+        shine.color = Palette.StageShine;
         shine.gameObject.AddComponent<AlertTween>();
 
         MenuKit.TileButton(menu, "Button_Blue", "Icon_Players", "2 PLAYERS", new Vector2(-148, -25), new Vector2(284, 150), screen.setOffline,
@@ -145,8 +145,8 @@ public static class MainScene
         tap.pressedScale = 1f;
         tap.GetComponent<Image>()!.sprite = UIBuild.Sprite("Menu_Back");
         UIBuild.Image(splash, "Title", new Vector2(0, 120), new Vector2(680, 374), name: "Logo").raycastTarget = false;
-        var hint = MenuKit.Title(splash, "TOUCH TO START", new Vector2(0, 250), new Vector2(680, 80), 52, MenuKit.Cream,
-            new Color(0.1f, 0.16f, 0.42f), Anchors.Bottom, "Hint");
+        var hint = MenuKit.Title(splash, "TOUCH TO START", new Vector2(0, 250), new Vector2(680, 80), 52, Palette.Cream,
+            Palette.MenuTitleOutline, Anchors.Bottom, "Hint");
         hint.raycastTarget = false;
         return splash;
     }

@@ -7,9 +7,6 @@ namespace Pinfall.Profile;
 /// <summary>Pieces the menu screens share: the backdrop, round icon buttons with a caption, big labelled buttons.</summary>
 public static class MenuKit
 {
-    public static readonly Color Ink = new(0.11f, 0.18f, 0.36f);
-    public static readonly Color Cream = new(1f, 0.97f, 0.86f);
-
     /// <summary>A picture stretched over the whole parent.</summary>
     public static Image Backdrop(Transform parent, string sprite)
     {
@@ -31,7 +28,7 @@ public static class MenuKit
         if (caption is not null)
         {
             var t = UIBuild.Text(b.transform, caption, new Vector2(0, -size * 0.5f - 14), new Vector2(size + 60, 36), 26, bold: true, name: "Caption");
-            t.outlineColor = new Color(0.08f, 0.12f, 0.3f, 0.9f);
+            t.outlineColor = Palette.CaptionOutline;
             t.outlineWidth = 2.5f;
             t.wrap = false;
         }
@@ -52,7 +49,7 @@ public static class MenuKit
         float left = edge + iconSize + gap;
         var t = UIBuild.Text(b.transform, "", new Vector2(left, 4), new Vector2(size.X - left - edge, size.Y), fontSize, bold: true,
             anchor: Anchors.Left, name: "Label");
-        t.shadowColor = new Color(0, 0, 0, 0.35f);
+        t.shadowColor = Palette.Shadow;
         t.shadowOffset = new Vector2(0, -4);
         t.wrap = false;
         t.setFitted(label, fontSize);
@@ -66,7 +63,7 @@ public static class MenuKit
         var b = UIBuild.Button(parent, sprite, null, pos, size, onClick, anchor: anchor, name: name ?? label);
         UIBuild.Image(b.transform, icon, new Vector2(0, size.Y * 0.17f), new Vector2(size.Y * 0.5f, size.Y * 0.5f), name: "Icon").raycastTarget = false;
         var t = UIBuild.Text(b.transform, label, new Vector2(0, -size.Y * 0.24f), new Vector2(size.X - 20, fontSize * 1.3f), fontSize, bold: true, name: "Label");
-        t.shadowColor = new Color(0, 0, 0, 0.35f);
+        t.shadowColor = Palette.Shadow;
         t.shadowOffset = new Vector2(0, -3);
         t.wrap = false;
         return b;
@@ -79,7 +76,7 @@ public static class MenuKit
         var t = UIBuild.Text(parent, text, pos, size, fontSize, color, bold: true, anchor: anchor, name: name);
         t.outlineColor = outline;
         t.outlineWidth = fontSize / 20f;
-        t.shadowColor = new Color(0, 0, 0, 0.35f);
+        t.shadowColor = Palette.Shadow;
         t.shadowOffset = new Vector2(0, -fontSize / 14f);
         t.wrap = false;
         return t;

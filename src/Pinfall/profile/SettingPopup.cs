@@ -51,7 +51,7 @@ public sealed class SettingPopup : UIScreen
         body.fontSize = 30;
         popup._uuid = body;
         popup._txtVersion = UIBuild.Text(panel, string.Format(XmlLocalization.GetValue(210), VERSION), new Vector2(0, -250), new Vector2(560, 36), 24,
-            new Color(0.4f, 0.47f, 0.62f), name: "Version");
+            Palette.FaintInk, name: "Version");
         PopupFrame.Buttons(panel, ("Button_Blue", XmlLocalization.GetValue(202), popup.close));
         return popup.gameObject;
     });

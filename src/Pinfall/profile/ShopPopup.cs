@@ -87,7 +87,7 @@ public sealed class ShopPopup : UIScreen
         var panel = UIBuild.Panel(root, "Panel", new Vector2(0, -50), new Vector2(690, 1110), name: "Panel").rectTransform;
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(380, 96), Anchors.Top, name: "Ribbon");
         UIBuild.Text(panel, "SHOP", new Vector2(0, 40), new Vector2(360, 80), 48, bold: true, anchor: Anchors.Top, name: "Title")
-            .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
+            .shadowColor = Palette.RibbonShadow;
 
         popup._sprTapOn = UIBuild.Sprite("Tab_On");
         popup._sprTapOff = UIBuild.Sprite("Tab_Off");
@@ -106,7 +106,7 @@ public sealed class ShopPopup : UIScreen
             headers[i] = tab.GetComponent<Image>()!;
             UIBuild.Image(tab.transform, tabs[i].icon, new Vector2(0, 14), new Vector2(62, 62));
             var label = UIBuild.Text(tab.transform, tabs[i].label, new Vector2(0, -34), new Vector2(150, 34), 24, bold: true);
-            label.shadowColor = new Color(0, 0, 0, 0.4f);
+            label.shadowColor = Palette.ShadowFirm;
             label.wrap = false;
         }
         (popup._imgDiamondTap, popup._imgGoldTap, popup._imgBallTap, popup._imgItemTap) = (headers[0], headers[1], headers[2], headers[3]);
@@ -116,7 +116,7 @@ public sealed class ShopPopup : UIScreen
         {
             var p = UIBuild.Panel(content, "Panel_Inset", Vector2.Zero, Vector2.Zero, name: name).rectTransform;
             p.Stretch();
-            UIBuild.Text(p, caption, new Vector2(0, -14), new Vector2(600, 40), 24, ShopRows.Muted, bold: true, anchor: Anchors.Top, name: "Caption");
+            UIBuild.Text(p, caption, new Vector2(0, -14), new Vector2(600, 40), 24, Palette.MutedInk, bold: true, anchor: Anchors.Top, name: "Caption");
             return p.gameObject;
         }
         RectTransform listOf(GameObject page) => UIBuild.Rect(page.transform, "List", new Vector2(0, -44), new Vector2(640, 800), Anchors.Top);
@@ -125,9 +125,9 @@ public sealed class ShopPopup : UIScreen
         void hint(GameObject page, string icon, string text)
         {
             var well = UIBuild.Panel(page.transform, "Rounded", new Vector2(0, 24), new Vector2(600, 120), Anchors.Bottom,
-                new Color(0.86f, 0.91f, 1f), "Hint").rectTransform;
+                Palette.HintWell, "Hint").rectTransform;
             UIBuild.Image(well, icon, new Vector2(20, 0), new Vector2(80, 80), Anchors.Left);
-            UIBuild.Text(well, text, new Vector2(116, 0), new Vector2(460, 100), 24, ShopRows.Muted, TextAnchor.MiddleLeft, true, Anchors.Left);
+            UIBuild.Text(well, text, new Vector2(116, 0), new Vector2(460, 100), 24, Palette.MutedInk, TextAnchor.MiddleLeft, true, Anchors.Left);
         }
         popup._diamondPanel = page("DiamondPanel", "TRADE GOLD FOR DIAMONDS");
         ShopRows.goods(listOf(popup._diamondPanel), ShopCatalog.DIAMONDS, false);

@@ -15,11 +15,6 @@ public static class ShopRows
     public const float ROW_STEP = 160;
     public const float LIST_TOP = 16;
 
-    public static readonly Color Ink = new(0.11f, 0.18f, 0.36f);
-    public static readonly Color Muted = new(0.35f, 0.42f, 0.58f);
-    static readonly Color RowColor = new(1f, 1f, 1f);
-    static readonly Color StoreRowColor = new(1f, 0.95f, 0.85f);
-
     /// <summary>A full-screen popup of component <typeparamref name="T"/> over a dimmer that keeps the screens beneath from being touched.</summary>
     public static T popupRoot<T>(string name, float dim) where T : UIScreen, new()
     {
@@ -41,7 +36,7 @@ public static class ShopRows
 
     static void picture(Transform row, string sprite, float size = 120)
     {
-        UIBuild.Image(row, "Circle", new Vector2(20, 0), new Vector2(128, 128), Anchors.Left, new Color(1f, 0.86f, 0.45f, 0.25f)).raycastTarget = false;
+        UIBuild.Image(row, "Circle", new Vector2(20, 0), new Vector2(128, 128), Anchors.Left, Palette.GoodHalo).raycastTarget = false;
         UIBuild.Image(row, sprite, new Vector2(24 + (120 - size) / 2, 0), new Vector2(size, size), Anchors.Left, name: "Picture").raycastTarget = false;
     }
 
@@ -53,17 +48,17 @@ public static class ShopRows
         {
             var g = goods[i];
             bool store = g.payType == Def.PAY_TYPE.INAPP;
-            var r = row(list, i, "Good" + i, store ? StoreRowColor : RowColor);
+            var r = row(list, i, "Good" + i, store ? Palette.StoreRow : Palette.ShopRow);
             picture(r, g.sprite);
             // a store pack of several goods has no one amount to show
             bool amountShown = !(store && g.type == ShopButton.ButtonType.GOLD);
             if (amountShown)
-                UIBuild.Text(r, UtilsBowl.getCommaNum(g.reward), new Vector2(160, store ? 34 : 24), new Vector2(200, 56), 44, Ink, TextAnchor.MiddleLeft, true,
+                UIBuild.Text(r, UtilsBowl.getCommaNum(g.reward), new Vector2(160, store ? 34 : 24), new Vector2(200, 56), 44, Palette.Ink, TextAnchor.MiddleLeft, true,
                     Anchors.Left, "Amount").wrap = false;
-            var name = UIBuild.Text(r, "", new Vector2(160, !amountShown ? 14 : store ? -8 : -28), new Vector2(200, 40), 28, Muted,
+            var name = UIBuild.Text(r, "", new Vector2(160, !amountShown ? 14 : store ? -8 : -28), new Vector2(200, 40), 28, Palette.MutedInk,
                 TextAnchor.MiddleLeft, true, Anchors.Left, "Name");
             if (store)
-                UIBuild.Text(r, "STORE PACK", new Vector2(160, !amountShown ? -24 : -44), new Vector2(200, 30), 20, new Color(0.85f, 0.45f, 0.1f),
+                UIBuild.Text(r, "STORE PACK", new Vector2(160, !amountShown ? -24 : -44), new Vector2(200, 30), 20, Palette.StoreTag,
                     TextAnchor.MiddleLeft, true, Anchors.Left, "StoreTag");
             buttons[i] = buyButton(r, g, isIngame, new Vector2(-18, 0), new Vector2(236, 96), Anchors.Right, null);
             buttons[i]._txtName = name;
@@ -79,11 +74,11 @@ public static class ShopRows
         for (int i = 0; i < kinds.Length; i++)
         {
             var item = ShopCatalog.itemOf(kinds[i]);
-            var r = row(list, i, "Item" + i, RowColor);
+            var r = row(list, i, "Item" + i, Palette.ShopRow);
             picture(r, ShopCatalog.itemSprite(item), 104);
-            var name = UIBuild.Text(r, "", new Vector2(160, 40), new Vector2(220, 44), 26, Ink, TextAnchor.MiddleLeft, true, Anchors.Left, "Name");
+            var name = UIBuild.Text(r, "", new Vector2(160, 40), new Vector2(220, 44), 26, Palette.Ink, TextAnchor.MiddleLeft, true, Anchors.Left, "Name");
             name.wrap = false;
-            var what = UIBuild.Text(r, XmlLocalization.GetValue(51 + (int)item), new Vector2(160, -20), new Vector2(216, 84), 19, Muted,
+            var what = UIBuild.Text(r, XmlLocalization.GetValue(51 + (int)item), new Vector2(160, -20), new Vector2(216, 84), 19, Palette.MutedInk,
                 TextAnchor.UpperLeft, false, Anchors.Left, "Description");
             what.lineSpacing = 0.95f;
             var packs = goods.Where(g => g.type == kinds[i]).ToArray();
@@ -110,7 +105,7 @@ public static class ShopRows
         if (count is not null)
         {
             var c = UIBuild.Text(t, count, new Vector2(x + countWidth / 2, 3), new Vector2(countWidth, size.Y), font - 2, bold: true, name: "Count");
-            c.shadowColor = new Color(0, 0, 0, 0.35f);
+            c.shadowColor = Palette.Shadow;
             c.wrap = false;
             x += countWidth;
         }
@@ -118,7 +113,7 @@ public static class ShopRows
         x += icon;
         float priceWidth = size.X / 2 - 8 - x;
         var price = UIBuild.Text(t, "", new Vector2(x + priceWidth / 2, 3), new Vector2(priceWidth, size.Y), font, bold: true, name: "Price");
-        price.shadowColor = new Color(0, 0, 0, 0.35f);
+        price.shadowColor = Palette.Shadow;
         price.wrap = false;
         if (g.payType == Def.PAY_TYPE.INAPP)
         {
@@ -152,15 +147,15 @@ public static class ShopRows
         var buttons = new BallButton[Def.BALL_PRODUCT_COUNT];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var r = row(list, i, "Ball" + i, RowColor);
-            UIBuild.Image(r, "Circle", new Vector2(20, 0), new Vector2(128, 128), Anchors.Left, new Color(0.45f, 0.65f, 1f, 0.2f)).raycastTarget = false;
+            var r = row(list, i, "Ball" + i, Palette.ShopRow);
+            UIBuild.Image(r, "Circle", new Vector2(20, 0), new Vector2(128, 128), Anchors.Left, Palette.BallHalo).raycastTarget = false;
             UIBuild.Image(r, ShopCatalog.ballSprite(i), new Vector2(24, 0), new Vector2(118, 118), Anchors.Left, name: "Picture").raycastTarget = false;
             var equip = UIBuild.Panel(r, "Row_Selected", Vector2.Zero, Vector2.Zero, name: "Equip");
             equip.rectTransform.Stretch();
             equip.raycastTarget = false;
             var check = UIBuild.Image(equip.transform, "ButtonRound_Green", new Vector2(108, -34), new Vector2(50, 50), Anchors.Left, name: "Check");
             UIBuild.Image(check.transform, "Icon_Check", new Vector2(0, 2), new Vector2(32, 32));
-            var name = UIBuild.Text(r, XmlLocalization.GetValue(ShopCatalog.ballNameId(i)), new Vector2(160, 40), new Vector2(230, 46), 32, Ink,
+            var name = UIBuild.Text(r, XmlLocalization.GetValue(ShopCatalog.ballNameId(i)), new Vector2(160, 40), new Vector2(230, 46), 32, Palette.Ink,
                 TextAnchor.MiddleLeft, true, Anchors.Left, "Name");
             name.wrap = false;
             stat(r, "POWER", share(table[i].force, minForce, maxForce), new Vector2(160, -8), "Bar_Fill");
@@ -176,12 +171,12 @@ public static class ShopRows
             UIBuild.Image(buy.transform, "Icon_Gold", new Vector2(-58, 3), new Vector2(56, 56));
             // the price keeps clear of its coin and of the button's end; a long one shrinks into that room
             b._txtPrice = UIBuild.Text(buy.transform, "", new Vector2(29, 3), new Vector2(102, 70), BallButton.PRICE_SIZE, bold: true, name: "Price");
-            b._txtPrice.shadowColor = new Color(0, 0, 0, 0.35f);
+            b._txtPrice.shadowColor = Palette.Shadow;
             b._txtPrice.wrap = false;
             b._btnBuy = buy.gameObject;
             var owned = UIBuild.Button(r, "Button_Blue", "", new Vector2(-18, 0), new Vector2(190, 90), b.equipBall, 34, Anchors.Right, "OwnedButton");
             b._txtOwned = UIBuild.Text(owned.transform, "", new Vector2(0, 3), new Vector2(170, 70), 34, bold: true, name: "Label");
-            b._txtOwned.shadowColor = new Color(0, 0, 0, 0.35f);
+            b._txtOwned.shadowColor = Palette.Shadow;
             b._txtOwned.wrap = false;
             b._btnOwned = owned.gameObject;
             buttons[i] = b;
@@ -191,7 +186,7 @@ public static class ShopRows
 
     static void stat(Transform row, string label, float amount, Vector2 pos, string fill)
     {
-        UIBuild.Text(row, label, pos, new Vector2(80, 28), 18, Muted, TextAnchor.MiddleLeft, true, Anchors.Left);
+        UIBuild.Text(row, label, pos, new Vector2(80, 28), 18, Palette.MutedInk, TextAnchor.MiddleLeft, true, Anchors.Left);
         UIBuild.Bar(row, "Bar_Track", fill, pos + new Vector2(80, 0), new Vector2(150, 24), amount, Anchors.Left);
     }
 
@@ -216,19 +211,19 @@ public static class ShopRows
         var card = UIBuild.Panel(parent, "Panel", new Vector2(0, 0), new Vector2(600, 760), name: name).rectTransform;
         UIBuild.Panel(card, "Header", new Vector2(0, 34), new Vector2(460, 96), Anchors.Top, name: "Ribbon");
         UIBuild.Text(card, XmlLocalization.GetValue(nameId).ToUpperInvariant(), new Vector2(0, 40), new Vector2(440, 80), 42, bold: true, anchor: Anchors.Top, name: "Title")
-            .shadowColor = new Color(0.5f, 0.15f, 0, 0.55f);
-        UIBuild.Text(card, "SPECIAL OFFER", new Vector2(0, -110), new Vector2(500, 50), 30, new Color(0.9f, 0.4f, 0.1f), bold: true, anchor: Anchors.Top);
+            .shadowColor = Palette.RibbonShadow;
+        UIBuild.Text(card, "SPECIAL OFFER", new Vector2(0, -110), new Vector2(500, 50), 30, Palette.OfferTag, bold: true, anchor: Anchors.Top);
         UIBuild.Image(card, "Shop_Pack", new Vector2(0, -170), new Vector2(180, 180), Anchors.Top);
         var well = UIBuild.Panel(card, "Panel_Inset", new Vector2(0, -365), new Vector2(520, 40 + 56 * ((contents.Length + 1) / 2)), Anchors.Top).rectTransform;
         for (int i = 0; i < contents.Length; i++)
         {
             var at = new Vector2(i % 2 == 0 ? -130 : 130, -20 - 56 * (i / 2) - 28);
             UIBuild.Image(well, contents[i].sprite, at + new Vector2(-70, 0), new Vector2(54, 54), Anchors.Top);
-            UIBuild.Text(well, contents[i].amount, at + new Vector2(42, 0), new Vector2(150, 50), 30, Ink, TextAnchor.MiddleLeft, true, Anchors.Top).wrap = false;
+            UIBuild.Text(well, contents[i].amount, at + new Vector2(42, 0), new Vector2(150, 50), 30, Palette.Ink, TextAnchor.MiddleLeft, true, Anchors.Top).wrap = false;
         }
         var b = UIBuild.Button(card, "Button_Purple", null, new Vector2(0, 60), new Vector2(320, 110), buy, anchor: Anchors.Bottom, name: "Buy");
         var price = UIBuild.Text(b.transform, Def.INAPP_PRICE, new Vector2(0, 4), new Vector2(300, 80), 44, bold: true, name: "Price");
-        price.shadowColor = new Color(0, 0, 0, 0.35f);
+        price.shadowColor = Palette.Shadow;
         var x = UIBuild.Button(card, "ButtonRound_Red", null, new Vector2(14, 14), new Vector2(76, 76), close, anchor: Anchors.TopRight, name: "Close");
         UIBuild.Image(x.transform, "Icon_Close", new Vector2(0, 3), new Vector2(40, 40));
         return (card, price);

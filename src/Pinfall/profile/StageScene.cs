@@ -97,7 +97,7 @@ public static class StageScene
         img.rectTransform.anchoredPosition = pos;
         var button = img.gameObject.AddComponent<Button>();
         button.disabledColor = Color.white;
-        var number = MenuKit.Title(img.transform, "1", new Vector2(0, 8), new Vector2(110, 60), 44, Color.white, new Color(0.1f, 0.2f, 0.45f), name: "Number");
+        var number = MenuKit.Title(img.transform, "1", new Vector2(0, 8), new Vector2(110, 60), 44, Color.white, Palette.StageNumberOutline, name: "Number");
         number.raycastTarget = false;
         var manager = img.gameObject.AddComponent<ButtonManager>();
         manager._buttonImage = img;
@@ -122,10 +122,10 @@ public static class StageScene
         bar.anchoredPosition = new Vector2(0, 30);
         MenuKit.IconButton(root, "ButtonRound_Red", "Icon_Back", new Vector2(20, -26), 96, screen.gotoMain, anchor: Anchors.TopLeft, name: "Back");
         MenuKit.IconButton(root, "ButtonRound_Blue", "Icon_Settings", new Vector2(-20, -26), 96, screen.showOption, anchor: Anchors.TopRight, name: "Settings");
-        var well = UIBuild.Panel(root, "Panel_Inset", new Vector2(0, -38), new Vector2(300, 76), Anchors.Top, new Color(0.12f, 0.17f, 0.36f, 0.95f), "Stars");
+        var well = UIBuild.Panel(root, "Panel_Inset", new Vector2(0, -38), new Vector2(300, 76), Anchors.Top, Palette.StarWell, "Stars");
         UIBuild.Image(well.transform, "Icon_Star", new Vector2(8, 2), new Vector2(78, 78), Anchors.Left).raycastTarget = false;
         // between the star and the well's right end
-        var total = UIBuild.Text(well.transform, "0/3000", new Vector2(44, 2), new Vector2(200, 70), UIStageSelect.STAR_COUNT_SIZE, MenuKit.Cream, bold: true, name: "Total");
+        var total = UIBuild.Text(well.transform, "0/3000", new Vector2(44, 2), new Vector2(200, 70), UIStageSelect.STAR_COUNT_SIZE, Palette.Cream, bold: true, name: "Total");
         total.wrap = false;
         screen._totalStarCount = total;
     }

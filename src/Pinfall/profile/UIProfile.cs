@@ -26,11 +26,11 @@ public sealed class UIProfile : UIScreen
 
         MenuKit.IconButton(rt, "ButtonRound_Red", "Icon_Back", new Vector2(20, -18), 92, screen.gotoMain, anchor: Anchors.TopLeft, name: "Back");
         MenuKit.IconButton(rt, "ButtonRound_Blue", "Icon_Settings", new Vector2(-20, -18), 92, screen.showSetting, anchor: Anchors.TopRight, name: "Settings");
-        screen._txtName = MenuKit.Title(rt, "", new Vector2(0, -100), new Vector2(600, 80), 60, MenuKit.Cream, new Color(0.1f, 0.16f, 0.42f),
+        screen._txtName = MenuKit.Title(rt, "", new Vector2(0, -100), new Vector2(600, 80), 60, Palette.Cream, Palette.MenuTitleOutline,
             Anchors.Top, "Name");
 
         var multi = Card(rt, new Vector2(0, 160), 480, "Icon_Versus", XmlLocalization.GetValue(212));
-        screen._txtRecord = UIBuild.Text(multi, "", new Vector2(0, 100), new Vector2(560, 56), RECORD_SIZE, MenuKit.Ink, bold: true, name: "Record");
+        screen._txtRecord = UIBuild.Text(multi, "", new Vector2(0, 100), new Vector2(560, 56), RECORD_SIZE, Palette.Ink, bold: true, name: "Record");
         screen._txtRecord.wrap = false;
         screen._txtMultiTotal = Line(multi, 30, XmlLocalization.GetValue(213));
         screen._txtMultiBest = Line(multi, -40, XmlLocalization.GetValue(214));
@@ -53,7 +53,7 @@ public sealed class UIProfile : UIScreen
         var card = panel.rectTransform;
         UIBuild.Panel(card, "Header", new Vector2(0, 30), new Vector2(460, 84), Anchors.Top, name: "Ribbon");
         UIBuild.Image(card, icon, new Vector2(-180, 36), new Vector2(64, 64), Anchors.Top).raycastTarget = false;
-        MenuKit.Title(card, title, new Vector2(20, 30), new Vector2(380, 84), 40, Color.white, new Color(0.6f, 0.25f, 0.05f), Anchors.Top);
+        MenuKit.Title(card, title, new Vector2(20, 30), new Vector2(380, 84), 40, Color.white, Palette.RibbonOutline, Anchors.Top);
         return card;
     }
 
@@ -61,8 +61,8 @@ public sealed class UIProfile : UIScreen
     static Text Line(RectTransform card, float y, string label)
     {
         UIBuild.Panel(card, "Panel_Inset", new Vector2(0, y), new Vector2(560, 60), name: "Row").raycastTarget = false;
-        UIBuild.Text(card, label, new Vector2(-120, y), new Vector2(280, 56), 32, new Color(0.35f, 0.42f, 0.6f), TextAnchor.MiddleLeft, true);
-        var value = UIBuild.Text(card, "", new Vector2(130, y), new Vector2(260, 56), VALUE_SIZE, MenuKit.Ink, TextAnchor.MiddleRight, true);
+        UIBuild.Text(card, label, new Vector2(-120, y), new Vector2(280, 56), 32, Palette.SoftInk, TextAnchor.MiddleLeft, true);
+        var value = UIBuild.Text(card, "", new Vector2(130, y), new Vector2(260, 56), VALUE_SIZE, Palette.Ink, TextAnchor.MiddleRight, true);
         value.wrap = false;
         return value;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
 namespace Pinfall.Services;
 
@@ -12,8 +13,6 @@ public static class AdOverlay
 {
     public const string NAME = "PublisherLayer";
     public const int SORTING_ORDER = 1000;
-
-    static readonly Color Ink = new(0.12f, 0.16f, 0.32f);
 
     public static (Canvas canvas, BreakCard card, VideoBreak video, Toast toast) Build()
     {
@@ -35,8 +34,8 @@ public static class AdOverlay
         UIBuild.Image(panel, "Sdk_BreakArt", new Vector2(0, -90), new Vector2(500, 440), Anchors.Top, name: "Art");
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(520, 96), Anchors.Top, name: "Ribbon");
         card._title = UIBuild.Text(panel, "", new Vector2(0, 34), new Vector2(480, 96), 46, bold: true, anchor: Anchors.Top, name: "Title");
-        card._title.shadowColor = new Color(0, 0, 0, 0.3f);
-        card._body = UIBuild.Text(panel, "", new Vector2(0, -190), new Vector2(540, 130), 36, Ink, name: "Body");
+        card._title.shadowColor = Palette.ShadowSoft;
+        card._body = UIBuild.Text(panel, "", new Vector2(0, -190), new Vector2(540, 130), 36, Palette.PromoInk, name: "Body");
         UIBuild.Button(panel, "Button_Green", "OK", new Vector2(0, 70), new Vector2(300, 100), card.Close, 40, Anchors.Bottom, "Continue");
         closeButton(panel, card.Close);
         card._card = layer.gameObject;
@@ -51,8 +50,8 @@ public static class AdOverlay
         UIBuild.Blocker(layer, 1f);
         UIBuild.Image(layer, "Sdk_VideoArt", new Vector2(0, 120), new Vector2(440, 440), name: "Art");
         video._title = UIBuild.Text(layer, "", new Vector2(0, -200), new Vector2(640, 90), 50, bold: true, anchor: Anchors.Top, name: "Title");
-        video._title.shadowColor = new Color(0, 0, 0, 0.4f);
-        video._countdown = UIBuild.Text(layer, "", new Vector2(0, -200), new Vector2(640, 70), 40, new Color(1f, 0.9f, 0.55f), bold: true, name: "Countdown");
+        video._title.shadowColor = Palette.ShadowFirm;
+        video._countdown = UIBuild.Text(layer, "", new Vector2(0, -200), new Vector2(640, 70), 40, Palette.Countdown, bold: true, name: "Countdown");
         video._bar = UIBuild.Bar(layer, "Bar_Track", "Bar_Fill", new Vector2(0, -270), new Vector2(520, 44), 0f, name: "Progress");
         closeButton((RectTransform)layer, video.Skip, new Vector2(-60, -60));
         video._panel = layer.gameObject;

@@ -41,7 +41,7 @@ public sealed class AgreeScene : UIScreen
         var check = UIBuild.Image(row.transform, "Icon_Check", new Vector2(-236, 6), new Vector2(70, 70), name: "Check");
         check.raycastTarget = false;
         check.enabled = false;
-        UIBuild.Text(row.transform, "", new Vector2(45, 0), new Vector2(470, 100), 28, MenuKit.Ink, TextAnchor.MiddleLeft, name: "Text")
+        UIBuild.Text(row.transform, "", new Vector2(45, 0), new Vector2(470, 100), 28, Palette.Ink, TextAnchor.MiddleLeft, name: "Text")
             .Localized(text).raycastTarget = false;
         return check;
     }

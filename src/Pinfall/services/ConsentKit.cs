@@ -12,8 +12,6 @@ namespace Pinfall.Services;
 /// </summary>
 public static class ConsentKit
 {
-    public static readonly Color Body = new(0.2f, 0.24f, 0.36f);
-
     /// <summary>Where a card's body text starts, below the ribbon and the shield.</summary>
     public const float BODY_TOP = 290;
 
@@ -38,9 +36,9 @@ public static class ConsentKit
         var card = UIBuild.Panel(root, "Panel", new Vector2(0, -20), new Vector2(660, height), name: "Card").rectTransform;
         UIBuild.Panel(card, "Header", new Vector2(0, 34), new Vector2(540, 96), Anchors.Top, name: "Ribbon");
         var t = UIBuild.Text(card, "", new Vector2(0, 34), new Vector2(500, 96), 46, bold: true, anchor: Anchors.Top, name: "Title").Localized(title);
-        t.shadowColor = new Color(0, 0, 0, 0.3f);
+        t.shadowColor = Palette.ShadowSoft;
         Shield(card, -120, 150);
-        UIBuild.Text(card, "", new Vector2(0, -BODY_TOP), new Vector2(580, bodyHeight), 30, Body, anchor: Anchors.Top, name: "Body").Localized(text);
+        UIBuild.Text(card, "", new Vector2(0, -BODY_TOP), new Vector2(580, bodyHeight), 30, Palette.PopupBody, anchor: Anchors.Top, name: "Body").Localized(text);
         Buttons(card, buttons);
         return card;
     }

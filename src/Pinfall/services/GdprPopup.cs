@@ -30,7 +30,7 @@ public sealed class GdprPopup : UIScreen
     static GameObject page(RectTransform panel, string name, int text, params (string, int, Action)[] buttons)
     {
         var p = UIBuild.Fill(panel, name);
-        UIBuild.Text(p, "", new Vector2(0, -60), new Vector2(560, 300), 31, ConsentKit.Body, name: "Body").Localized(text);
+        UIBuild.Text(p, "", new Vector2(0, -60), new Vector2(560, 300), 31, Palette.PopupBody, name: "Body").Localized(text);
         ConsentKit.Buttons(p, buttons);
         return p.gameObject;
     }

@@ -26,13 +26,13 @@ public sealed class GdprScene : UIScreen
     {
         var (root, screen) = ConsentKit.Scene<GdprScene>(SCREEN);
         var card = ConsentKit.Card(root, 61, 62, 920, 170, ("Button_Red", 65, screen.setDisagree), ("Button_Green", 64, screen.setAgree));
-        UIBuild.Text(card, "", new Vector2(0, -(ConsentKit.BODY_TOP + 200)), new Vector2(580, 190), 26, ConsentKit.Body, anchor: Anchors.Top,
+        UIBuild.Text(card, "", new Vector2(0, -(ConsentKit.BODY_TOP + 200)), new Vector2(580, 190), 26, Palette.PopupBody, anchor: Anchors.Top,
             name: "Details").Localized(63);
 
         var loading = UIBuild.Fill(root, "Loading");
         UIBuild.Blocker(loading, 0.75f);
         screen._loadingIndicator = UIBuild.Image(loading, "Consent_Spinner", new Vector2(0, 40), new Vector2(140, 140), name: "Spinner").rectTransform;
-        UIBuild.Text(loading, "", new Vector2(0, -90), new Vector2(600, 60), 36, MenuKit.Cream, name: "Checking").Localized(402);
+        UIBuild.Text(loading, "", new Vector2(0, -90), new Vector2(600, 60), 36, Palette.Cream, name: "Checking").Localized(402);
         screen._loadingPanel = loading.gameObject;
         loading.gameObject.SetActive(false);
         UIManager.Instance.registScreen(SCREEN, screen);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 using Pinfall.UI;
 
 namespace Pinfall.Services;
@@ -11,7 +12,6 @@ namespace Pinfall.Services;
 public static class MoreGamesTemplate
 {
     public const int TILES = 6;
-    static readonly Color Ink = new(0.12f, 0.16f, 0.32f);
 
     public static void Register() => Templates.Register(ParloSdk.MORE_GAMES_TEMPLATE, build);
 
@@ -52,7 +52,7 @@ public static class MoreGamesTemplate
 
     static Text localized(RectTransform panel, int id, Vector2 pos, Vector2 size, float fontSize)
     {
-        return UIBuild.Text(panel, "", pos, size, fontSize, Ink).Localized(id);
+        return UIBuild.Text(panel, "", pos, size, fontSize, Palette.PromoInk).Localized(id);
     }
 
     static GameObject quitDialog(Transform parent, QuitGameNormal quit)
@@ -77,8 +77,8 @@ public static class MoreGamesTemplate
             b.onClick.AddListener(() => grid.ClickIconURL(tile));
             var icon = UIBuild.Rect(tile.transform, "Icon", new Vector2(0, 40), new Vector2(120, 120)).gameObject.AddComponent<RawImage>();
             icon.raycastTarget = false;
-            UIBuild.Text(tile.transform, "", new Vector2(0, -50), new Vector2(250, 44), 30, Ink, bold: true, name: "Title");
-            UIBuild.Text(tile.transform, "", new Vector2(0, -90), new Vector2(250, 40), 22, Ink, name: "Des");
+            UIBuild.Text(tile.transform, "", new Vector2(0, -50), new Vector2(250, 44), 30, Palette.PromoInk, bold: true, name: "Title");
+            UIBuild.Text(tile.transform, "", new Vector2(0, -90), new Vector2(250, 40), 22, Palette.PromoInk, name: "Des");
             tiles[i] = tile;
         }
         grid.allIconObj = tiles;
@@ -124,8 +124,8 @@ public static class MoreGamesTemplate
         page.pop_image = page.content.Children.Select(c => c.gameObject.GetComponent<RawImage>()!).ToArray();
         (page.dot1, page.dot2, page.dot3) = (dots[0], dots[1], dots[2]);
         page.pop_icon = UIBuild.Rect(panel, "Icon", new Vector2(-190, 150), new Vector2(110, 110), Anchors.Bottom).gameObject.AddComponent<RawImage>();
-        page.pop_name = UIBuild.Text(panel, "", new Vector2(60, 190), new Vector2(360, 50), 34, Ink, TextAnchor.MiddleLeft, bold: true, anchor: Anchors.Bottom);
-        page.pop_pinglun = UIBuild.Text(panel, "", new Vector2(60, 140), new Vector2(360, 40), 28, Ink, TextAnchor.MiddleLeft, anchor: Anchors.Bottom);
+        page.pop_name = UIBuild.Text(panel, "", new Vector2(60, 190), new Vector2(360, 50), 34, Palette.PromoInk, TextAnchor.MiddleLeft, bold: true, anchor: Anchors.Bottom);
+        page.pop_pinglun = UIBuild.Text(panel, "", new Vector2(60, 140), new Vector2(360, 40), 28, Palette.PromoInk, TextAnchor.MiddleLeft, anchor: Anchors.Bottom);
         UIBuild.Button(panel, "Button_Green", "Get", new Vector2(0, 60), new Vector2(300, 90), page.OpenBigURL, 38, Anchors.Bottom);
         closeButton(panel, () => page.OnBtnCloseClick(null));
         return layer;

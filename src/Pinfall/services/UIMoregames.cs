@@ -12,7 +12,6 @@ namespace Pinfall.Services;
 /// </summary>
 public sealed class UIMoregames : UIScreen
 {
-    public static readonly Color Dimmed = new(1, 1, 1, 0.2941f);
     const float TILE = 200f;
     /// <summary>The room of a tile's pictures: each shows at its own size, shrunk to fit when larger.</summary>
     static readonly Vector2 TILE_BOX = new(TILE, TILE);
@@ -111,7 +110,7 @@ public sealed class UIMoregames : UIScreen
         b.packageInfo = entry!.strPackage;
         loadNative(b._imgIcon, entry.strImgfile, ICON_BOX);
         bool installed = entry.nExist == (int)MoreManager.VANT_EXIST._exist;
-        if (b._imgIcon is not null) b._imgIcon.color = installed ? Dimmed : Color.white;
+        if (b._imgIcon is not null) b._imgIcon.color = installed ? Palette.Installed : Color.white;
         if (b._imgGotIt is null) return;
         b._imgGotIt.enabled = installed;
         if (installed) loadNative(b._imgGotIt, etc.strGotitfile, BADGE_BOX);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
 namespace Pinfall.Services;
 
@@ -93,7 +94,7 @@ public sealed class UISdkInterstitial : Component
         if (content is not null) content.anchoredPosition = new Vector2(distance, 0f);
     }
 
-    void dots(int shown, bool gray) => markDot(shown, gray ? new Color(0.55f, 0.55f, 0.6f) : Color.black, dot1, dot2, dot3);
+    void dots(int shown, bool gray) => markDot(shown, gray ? Palette.BannerDot : Color.black, dot1, dot2, dot3);
 
     /// <summary>The dot of the page on show in <paramref name="on"/>, the others white.</summary>
     public static void markDot(int shown, Color on, params Image?[] dots)

@@ -21,8 +21,8 @@ public static class PopupFrame
         var panel = UIBuild.Panel(root.transform, "Panel", Vector2.Zero, PanelSize, name: "Panel").rectTransform;
         UIBuild.Panel(panel, "Header", new Vector2(0, 34), new Vector2(520, 96), Anchors.Top, name: "Ribbon");
         var t = UIBuild.Text(panel, title, new Vector2(0, 34), new Vector2(480, 96), 46, bold: true, anchor: Anchors.Top, name: "Title");
-        t.shadowColor = new Color(0, 0, 0, 0.3f);
-        var body = UIBuild.Text(panel, "", new Vector2(0, 40), new Vector2(540, 240), 40, new Color(0.2f, 0.24f, 0.36f), name: "Body");
+        t.shadowColor = Palette.ShadowSoft;
+        var body = UIBuild.Text(panel, "", new Vector2(0, 40), new Vector2(540, 240), 40, Palette.PopupBody, name: "Body");
         var popup = root.AddComponent<T>();
         popup._isPopup = true;
         popup._soundButton = SoundClips.Load(SoundClips.BUTTON);

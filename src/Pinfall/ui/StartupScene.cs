@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Shared;
 
 namespace Pinfall.UI;
 
@@ -23,14 +24,14 @@ public static class StartupScene
         UIBuild.Image(root, "Icon_Pin", new Vector2(-70, 190), new Vector2(170, 300));
         UIBuild.Image(root, "Icon_Ball", new Vector2(80, 110), new Vector2(190, 190));
         var title = UIBuild.Text(root, "PINFALL", new Vector2(0, -110), new Vector2(700, 150), 120, bold: true);
-        title.shadowColor = new Color(0, 0, 0, 0.45f);
+        title.shadowColor = Palette.ShadowDeep;
         title.shadowOffset = new Vector2(0, -6);
-        title.outlineColor = new Color(0.1f, 0.2f, 0.55f);
+        title.outlineColor = Palette.TitleOutline;
         title.outlineWidth = 4;
-        UIBuild.Text(root, "Ten-pin bowling", new Vector2(0, -200), new Vector2(600, 60), 40, new Color(0.85f, 0.92f, 1f));
+        UIBuild.Text(root, "Ten-pin bowling", new Vector2(0, -200), new Vector2(600, 60), 40, Palette.PaleText);
 
         var bar = UIBuild.Bar(root, "Bar_Track", "Bar_Fill", new Vector2(0, 140), new Vector2(460, 34), 0f, Anchors.Bottom);
         bar.gameObject.AddComponent<StartupProgress>().fill = bar;
-        UIBuild.Text(root, "Loading...", new Vector2(0, 200), new Vector2(460, 50), 32, new Color(0.8f, 0.88f, 1f), anchor: Anchors.Bottom);
+        UIBuild.Text(root, "Loading...", new Vector2(0, 200), new Vector2(460, 50), 32, Palette.LoadingText, anchor: Anchors.Bottom);
     }
 }

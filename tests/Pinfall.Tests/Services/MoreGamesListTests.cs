@@ -266,7 +266,7 @@ public sealed class MoreGamesListTests : IDisposable
         {
             bool installed = b.packageInfo == "com.maker.game3";
             Assert.Equal(installed, b._imgGotIt!.enabled);
-            Assert.Equal(installed ? UIMoregames.Dimmed : Color.white, b._imgIcon!.color);
+            Assert.Equal(installed ? Palette.Installed : Color.white, b._imgIcon!.color);
             // A picture that fits shows at its own size; a larger one is shrunk into its room, keeping its shape.
             bool large = int.Parse(b.packageInfo[^1..]) % 2 == 0;
             Assert.Equal(large ? new Vector2(160f, 80f) : new Vector2(32f, 32f), b._imgIcon.rectTransform.sizeDelta);
