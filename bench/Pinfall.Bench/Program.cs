@@ -15,8 +15,8 @@ switch (args.FirstOrDefault())
     case "game": return GameBench.Run();
     case "game-fresh": return GameBench.Fresh();
     case "start": return StartBench.Run();
-    case "start-game": return StartBench.Game();
-    case "start-bare": return StartBench.Bare();
+    case "start-game": return StartBench.Game(args[1], args.ElementAtOrDefault(2), args.ElementAtOrDefault(3));
+    case "start-bare": return StartBench.Bare(args[1], args.ElementAtOrDefault(2));
     default:
         Console.Error.WriteLine("usage: Pinfall.Bench physics | frame [--scene NAME] | game | start");
         return 2;
