@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text;
 
 namespace Pinfall.Bench;
 
@@ -48,11 +49,18 @@ static class Children
         return Raylib_cs.Raylib.IsAudioDeviceReady();
     }
 
-    /// <summary>Prints numbers for the parent, at once.</summary>
+    /// <summary>
+    /// Prints numbers for the parent, at once. Straight to the output's file where there is one: the console's own
+    /// stream sets up the terminal first, milliseconds of a start that a side would pay, or not, after its frame is shown.
+    /// </summary>
     public static void Say(IEnumerable<double> values)
     {
-        Console.Out.WriteLine(Prefix + " " + string.Join(' ', values.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture))));
-        Console.Out.Flush();
+        var line = new StringBuilder(Prefix);
+        foreach (var v in values) line.Append(' ').Append(v.ToString("0.###", CultureInfo.InvariantCulture));
+        line.Append('\n');
+        using var output = OperatingSystem.IsWindows() ? Console.OpenStandardOutput()
+            : new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(1, ownsHandle: false), FileAccess.Write, 0);
+        output.Write(Encoding.ASCII.GetBytes(line.ToString()));
     }
 
     public static double Median(IEnumerable<double> xs) => Quantile(xs, 0.5);
