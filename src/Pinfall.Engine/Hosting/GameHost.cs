@@ -15,35 +15,56 @@ public static class GameHost
     /// </summary>
     public static int Run(HostOptions options, Action<Runtime> boot, string firstScene)
     {
-        AppPaths paths;
-        try { paths = AppPaths.Resolve(AppName, options.dataDir); }
-        catch (NoDataFolderException e)
+        Claim? claim = null;
+        // Taken before the log is opened, so a second run leaves the first one's log alone. The window host takes it
+        // on the thread that builds the first scene while its window opens, hidden: a run turned away never shows it.
+        Claim Take() => claim = Claim.Take(options.dataDir);
+        // After the claim: a run turned away would leave the next start a profile of almost nothing.
+        void Begin(Claim taken)
         {
-            Console.Error.WriteLine(e.Message);
-            return NoDataFolderExit;
-        }
-        // Taken before the log is opened, so a second run leaves the first one's log alone.
-        using var folder = DataFolder.Claim(paths.DataFolder);
-        if (folder.inUse)
-        {
-            Console.Error.WriteLine($"the data folder {paths.DataFolder} is in use by another run of {AppName}: close it first");
-            return DataFolderInUseExit;
-        }
-        // After the claim: a run turned away would leave the next start a profile of almost nothing. The window
-        // host does this on the thread that builds the first scene, while the window opens.
-        void Begin()
-        {
+            var paths = taken.paths!;
             CompileAhead(paths, options.headless, options.scene ?? firstScene);
             Log.OpenFile(paths.DataFolder);
-            if (!folder.writable) SayUnwritable(paths.DataFolder);
+            if (!taken.folder!.writable) SayUnwritable(paths.DataFolder);
         }
         try
         {
-            if (!options.headless) return WindowHost.Run(options, paths, Begin, boot, firstScene);
-            Begin();
-            return RunHeadless(options, paths, boot, firstScene);
+            if (!options.headless) return WindowHost.Run(options, Take, Begin, boot, firstScene);
+            if (Take().exit != 0) return claim!.exit;
+            Begin(claim!);
+            return RunHeadless(options, claim!.paths!, boot, firstScene);
         }
-        finally { Log.CloseFile(); }
+        finally
+        {
+            Log.CloseFile();
+            claim?.Dispose();
+        }
+    }
+
+    /// <summary>A run's folders and its hold on the data folder, or the exit code of a run that can have neither.</summary>
+    internal sealed class Claim : IDisposable
+    {
+        public AppPaths? paths { get; private init; }
+        public DataFolder? folder { get; private init; }
+        /// <summary>Not 0 when the run cannot go on; the reason is said on the console.</summary>
+        public int exit { get; private init; }
+
+        public static Claim Take(string? dataDir)
+        {
+            AppPaths paths;
+            try { paths = AppPaths.Resolve(AppName, dataDir); }
+            catch (NoDataFolderException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return new Claim { exit = NoDataFolderExit };
+            }
+            var folder = DataFolder.Claim(paths.DataFolder);
+            if (!folder.inUse) return new Claim { paths = paths, folder = folder };
+            Console.Error.WriteLine($"the data folder {paths.DataFolder} is in use by another run of {AppName}: close it first");
+            return new Claim { exit = DataFolderInUseExit };
+        }
+
+        public void Dispose() => folder?.Dispose();
     }
 
     /// <summary>

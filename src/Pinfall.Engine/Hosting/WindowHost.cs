@@ -27,10 +27,11 @@ internal static class WindowHost
     public static bool debugDraw { get; private set; }
 
     /// <summary>
-    /// Opens the window and runs the game in it; <paramref name="begin"/> (the run's profile and log) goes first on
-    /// the thread that builds the first scene, so the window starts opening at once.
+    /// Opens the window and runs the game in it. The run's data folder (<paramref name="take"/>), then its profile and
+    /// log (<paramref name="begin"/>) go first on the thread that builds the first scene, so the window starts opening
+    /// at once; a run that cannot have the folder closes its window before it is shown.
     /// </summary>
-    public static int Run(HostOptions options, AppPaths paths, Action begin, Action<Runtime> boot, string firstScene)
+    public static int Run(HostOptions options, Func<GameHost.Claim> take, Action<GameHost.Claim> begin, Action<Runtime> boot, string firstScene)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -50,12 +51,18 @@ internal static class WindowHost
         // The run's start and its first scene (with the sound device, and its interface's fonts rasterised) go
         // on another thread while this one opens the window: none of it touches GL, which stays on this thread,
         // and the thread is joined before the first frame.
-        var first = new FirstScene(() =>
+        var first = new FirstScene(take, claim =>
         {
-            begin();
-            return new Runtime(paths, headless: false) { screenWidth = view.width, screenHeight = view.height };
+            begin(claim);
+            return new Runtime(claim.paths!, headless: false) { screenWidth = view.width, screenHeight = view.height };
         }, boot, options.scene ?? firstScene);
         RL.Raylib.InitWindow(openWidth, openHeight, GameHost.AppName);
+        if (first.Claimed() is var refused and not 0)
+        {
+            first.Wait();
+            RL.Raylib.CloseWindow();
+            return refused;
+        }
         Show(options);
         return Play(options, first, view);
     }
@@ -170,38 +177,52 @@ internal static class WindowHost
     }
 
     /// <summary>
-    /// The runtime made and its first scene built on a thread of their own; joining hands the outcome to the
-    /// window's thread.
+    /// The data folder taken, the runtime made and its first scene built on a thread of their own; joining hands the
+    /// outcome to the window's thread.
     /// </summary>
     sealed class FirstScene
     {
         readonly Thread thread;
+        readonly ManualResetEventSlim taken = new();
+        int refused;
         bool started;
         ExceptionDispatchInfo? fault;
 
         /// <summary>The runtime, once the thread has made it.</summary>
         public Runtime? runtime { get; private set; }
 
-        public FirstScene(Func<Runtime> make, Action<Runtime> boot, string scene)
+        public FirstScene(Func<GameHost.Claim> take, Func<GameHost.Claim, Runtime> make, Action<Runtime> boot, string scene)
         {
-            thread = new Thread(() => Make(make, boot, scene), MainSizedStack) { Name = "first scene", IsBackground = true };
+            thread = new Thread(() => Make(take, make, boot, scene), MainSizedStack) { Name = "first scene", IsBackground = true };
             thread.Start();
         }
 
-        void Make(Func<Runtime> make, Action<Runtime> boot, string scene)
+        void Make(Func<GameHost.Claim> take, Func<GameHost.Claim, Runtime> make, Action<Runtime> boot, string scene)
         {
             try
             {
-                var rt = runtime = make();
+                var claim = take();
+                refused = claim.exit;
+                taken.Set();
+                if (refused != 0) return;
+                var rt = runtime = make(claim);
                 if (RaylibAudio.Open() is { } audio) rt.Audio = audio;
                 started = GameHost.Start(rt, boot, scene);
                 if (started) rt.EachSystem(s => s.PrepareFirstDraw());
             }
             catch (Exception e) { fault = ExceptionDispatchInfo.Capture(e); }
+            finally { taken.Set(); }
         }
 
         // As deep as the main thread's, for whatever a scene's building calls.
         const int MainSizedStack = 8 << 20;
+
+        /// <summary>Waits for the data folder: the exit code of a run that cannot have it, else 0.</summary>
+        public int Claimed()
+        {
+            taken.Wait();
+            return refused;
+        }
 
         /// <summary>The runtime, and whether its first scene was started; a fault in making either rises here.</summary>
         public Runtime Join(out bool started)

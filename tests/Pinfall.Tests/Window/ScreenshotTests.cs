@@ -1,3 +1,4 @@
+using Pinfall.Engine;
 using Pinfall.Shared;
 
 namespace Pinfall.Tests.Window;
@@ -52,6 +53,20 @@ public sealed class ScreenshotTests
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(result.output, "no sound device: the game runs silent"));
         Assert.DoesNotContain("ALSA lib", result.output);
         Assert.DoesNotContain("Failed to initialize playback device", result.output);
+    }
+
+    [WindowFact]
+    public void A_window_run_on_a_data_folder_another_run_holds_exits_without_a_frame_and_leaves_its_log()
+    {
+        using var dir = new TempFolder();
+        string log = Path.Combine(dir.path, Log.FileName), shot = Path.Combine(dir.path, "shot.png");
+        using var first = DataFolder.Claim(dir.path);
+        File.WriteAllText(log, "the first run's log");
+        var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--frames", "5", "--screenshot", shot, "--size", "180x320", "--data-dir", dir.path);
+        Assert.True(result.exitCode == GameHost.DataFolderInUseExit, result.output);
+        Assert.Contains("is in use by another run", result.output);
+        Assert.False(File.Exists(shot));
+        Assert.Equal("the first run's log", File.ReadAllText(log));
     }
 
     [Fact]
