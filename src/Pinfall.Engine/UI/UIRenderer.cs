@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using RFont = Raylib_cs.Font;
 using RTexture = Raylib_cs.Texture2D;
-using RenderTexture2D = Raylib_cs.RenderTexture2D;
 
 namespace Pinfall.Engine;
 
@@ -114,7 +113,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
 
     readonly Signature signature = new();
     List<int> stillNow = new(), stillBefore = new();
-    RenderTexture2D? still;
+    RTexture? still;
 
     /// <summary>
     /// An interface over an opaque picture that fills the view hides the whole 3D pass; when it draws exactly what it
@@ -139,21 +138,13 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         }
         if (still is not { } kept)
         {
-            kept = Raylib.LoadRenderTexture(w, h);
+            kept = Picture(items, w, h);
             still = kept;
-            // what goes into the picture is not drawn on the view: the frame benchmark's listener hears only the copy
-            var tap = WindowHost.tap;
-            WindowHost.tap = null;
-            GameViewport.BeginOffscreen(kept);
-            Raylib.ClearBackground(Raylib_cs.Color.Blank);
-            DrawItems(items);
-            GameViewport.EndOffscreen();
-            WindowHost.tap = tap;
         }
         // the picture's rows run bottom up
         Blend(false);
-        Rlgl.SetTexture(kept.Texture.Id);
-        WindowHost.tap?.Texture(kept.Texture, false);
+        Rlgl.SetTexture(kept.Id);
+        WindowHost.tap?.Texture(kept, false);
         Rlgl.Begin(RlQuads);
         Color4(255, 255, 255, 255);
         Corner(0, 0, 0, 1);
@@ -166,6 +157,29 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// The items drawn into a picture of the view. Drawn into a render target, then kept as a texture uploaded from
+    /// memory: the software driver waits for its threads (about a millisecond here) every frame that samples a
+    /// texture once drawn into, and not for one uploaded.
+    /// </summary>
+    RTexture Picture(IReadOnlyList<UISystem.DrawItem> items, int w, int h)
+    {
+        var target = Raylib.LoadRenderTexture(w, h);
+        // what goes into the picture is not drawn on the view: the frame benchmark's listener hears only the copy
+        var tap = WindowHost.tap;
+        WindowHost.tap = null;
+        GameViewport.BeginOffscreen(target);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        DrawItems(items);
+        GameViewport.EndOffscreen();
+        WindowHost.tap = tap;
+        var img = Raylib.LoadImageFromTexture(target.Texture);
+        var copy = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.UnloadRenderTexture(target);
+        return copy;
+    }
+
     void Corner(float x, float y, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
@@ -175,7 +189,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
 
     void DropStill()
     {
-        if (still is { } kept && Raylib.IsWindowReady()) Raylib.UnloadRenderTexture(kept);
+        if (still is { } kept && Raylib.IsWindowReady()) Raylib.UnloadTexture(kept);
         still = null;
     }
 
