@@ -27,6 +27,7 @@ public abstract partial class Component : EngineObject
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
+            InterfaceLook.Changed();
             if (!gameObject.activeInHierarchy || destroyed) return;
             if (value) Runtime.Current.Activate(this);
             else Runtime.Current.Deactivate(this);

@@ -55,6 +55,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         componentsVersion++;
+        InterfaceLook.Changed();
         if (activeInHierarchy) Runtime.Current.Activate(component);
         return component;
     }
@@ -97,6 +98,7 @@ public sealed class GameObject : EngineObject
         if (activeSelfFlag == value || destroyed) return;
         bool was = activeInHierarchy;
         activeSelfFlag = value;
+        InterfaceLook.Changed();
         Runtime.Current.HierarchyActivityChanged(this, was);
     }
 
@@ -119,6 +121,7 @@ public sealed class GameObject : EngineObject
     {
         components.Remove(c);
         componentsVersion++;
+        InterfaceLook.Changed();
     }
 
     internal static IEnumerable<Component> Walk(GameObject go, bool includeInactive)

@@ -291,6 +291,7 @@ public sealed class Runtime : IDisposable
         }
         go.transform.DetachFromParent();
         roots.Remove(go);
+        InterfaceLook.Changed();
     }
 
     void DestroyComponent(Component c)

@@ -105,5 +105,9 @@ public sealed class Texture2D
     /// <summary>Most bytes a picture file may have, the download limit of a picture.</summary>
     public const int MaxFileBytes = WebRequest.MaxPictureBytes;
 
-    public void MarkChanged() => version++;
+    public void MarkChanged()
+    {
+        version++;
+        InterfaceLook.Changed();
+    }
 }

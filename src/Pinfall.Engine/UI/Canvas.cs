@@ -11,9 +11,9 @@ namespace Pinfall.Engine;
 public sealed class Canvas : Component
 {
     static int enableCounter;
-    int order;
+    int order, sorting;
 
-    public int sortingOrder { get; set; }
+    public int sortingOrder { get => sorting; set => InterfaceLook.Set(ref sorting, value); }
     /// <summary>Game-view pixels per canvas unit.</summary>
     public float scaleFactor { get; private set; } = 1f;
     public RectTransform rectTransform => (RectTransform)transform;

@@ -9,12 +9,28 @@ namespace Pinfall.Engine;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public Color color { get; set; } = Color.white;
+    Color own = Color.white, state = Color.white;
+
+    public Color color { get => own; set => Set(ref own, value); }
     /// <summary>Takes pointer hits (an invisible graphic still does, so a clear image can catch clicks).</summary>
     public bool raycastTarget { get; set; } = true;
 
     /// <summary>The state colour a widget lays over <see cref="color"/> (pressed, disabled), kept apart so the game's colour stays.</summary>
-    internal Color tint = Color.white;
+    internal Color tint { get => state; set => Set(ref state, value); }
+
+    /// <summary>
+    /// Counts the changes of this graphic's own look (colour, picture, text and the like); which items draw, where and
+    /// under which fades and clips is counted by <see cref="InterfaceLook"/>.
+    /// </summary>
+    internal int look { get; private set; }
+
+    /// <summary>Sets a field this graphic draws from, counting a change only when the value differs.</summary>
+    private protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        look++;
+    }
 
     /// <summary>The colour drawn: own colour, widget tint and the fades above.</summary>
     protected Color DrawColor(float alpha)

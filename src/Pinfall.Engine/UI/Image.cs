@@ -22,19 +22,25 @@ public sealed class Image : Graphic
 {
     float fill = 1f;
     readonly List<UIQuad> quads = new();
+    Sprite? shown;
+    ImageType kind;
+    FillMethod method;
+    int origin;
+    bool clockwise = true, aspect;
+    float perUnit = 1f;
 
-    public Sprite? sprite { get; set; }
-    public ImageType type { get; set; }
-    public FillMethod fillMethod { get; set; }
+    public Sprite? sprite { get => shown; set => Set(ref shown, value); }
+    public ImageType type { get => kind; set => Set(ref kind, value); }
+    public FillMethod fillMethod { get => method; set => Set(ref method, value); }
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
-    public int fillOrigin { get; set; }
-    public bool fillClockwise { get; set; } = true;
+    public int fillOrigin { get => origin; set => Set(ref origin, value); }
+    public bool fillClockwise { get => clockwise; set => Set(ref clockwise, value); }
     /// <summary>The part shown, 0..1 (values outside are kept but drawn clamped).</summary>
-    public float fillAmount { get => fill; set => fill = value; }
+    public float fillAmount { get => fill; set => Set(ref fill, value); }
     /// <summary>Keeps the sprite's aspect inside the rectangle (simple and filled images).</summary>
-    public bool preserveAspect { get; set; }
+    public bool preserveAspect { get => aspect; set => Set(ref aspect, value); }
     /// <summary>Sprite pixels per canvas unit for sliced borders; 2 halves their size.</summary>
-    public float pixelsPerUnitMultiplier { get; set; } = 1f;
+    public float pixelsPerUnitMultiplier { get => perUnit; set => Set(ref perUnit, value); }
 
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()

@@ -5,9 +5,12 @@ namespace Pinfall.Engine;
 /// <summary>A whole texture (or a part of it by <see cref="uvRect"/>) over the rectangle; downloaded pictures use it.</summary>
 public sealed class RawImage : Graphic
 {
-    public Texture2D? texture { get; set; }
+    Texture2D? picture;
+    Rect part = new(0, 0, 1, 1);
+
+    public Texture2D? texture { get => picture; set => Set(ref picture, value); }
     /// <summary>The part of the texture shown, in 0..1 texture coordinates with v up.</summary>
-    public Rect uvRect { get; set; } = new(0, 0, 1, 1);
+    public Rect uvRect { get => part; set => Set(ref part, value); }
 
     public void SetNativeSize()
     {

@@ -162,6 +162,7 @@ public sealed class RectTransform : Transform
 
     protected override void OnChanged()
     {
+        InterfaceLook.Changed();
         var lp = localPosition;
         var xy = new Vector2(lp.X, lp.Y);
         if (xy != written)

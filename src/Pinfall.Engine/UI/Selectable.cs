@@ -7,9 +7,10 @@ namespace Pinfall.Engine;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
-    bool held;
+    bool held, reacts = true;
+    float pressedSize = 0.94f;
 
-    public bool interactable { get; set; } = true;
+    public bool interactable { get => reacts; set => InterfaceLook.Set(ref reacts, value); }
     /// <summary>The graphic whose colour (and sprite, for an image) shows the state; the own graphic by default.</summary>
     public Graphic? targetGraphic { get; set; }
     public Color normalColor { get; set; } = Color.white;
@@ -18,7 +19,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Sprite? pressedSprite { get; set; }
     public Sprite? disabledSprite { get; set; }
     /// <summary>The drawn size while pressed (1 keeps it); layout and hits are not affected.</summary>
-    public float pressedScale { get; set; } = 0.94f;
+    public float pressedScale { get => pressedSize; set => InterfaceLook.Set(ref pressedSize, value); }
 
     Sprite? normalSprite;
     Graphic? styled;
@@ -38,10 +39,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return over is not null && over.transform.IsChildOf(transform);
     }
 
-    public virtual void OnPointerDown(PointerEventData e) => held = true;
-    public virtual void OnPointerUp(PointerEventData e) => held = false;
+    public virtual void OnPointerDown(PointerEventData e) => InterfaceLook.Set(ref held, true);
+    public virtual void OnPointerUp(PointerEventData e) => InterfaceLook.Set(ref held, false);
 
-    protected internal override void OnDisable() => held = false;
+    protected internal override void OnDisable() => InterfaceLook.Set(ref held, false);
 
     protected internal override void LateUpdate() => ApplyLook();
 

@@ -17,22 +17,29 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
-    public string text { get => content; set => content = value ?? ""; }
-    public Font font { get; set; } = Font.defaultFont;
+    Font face = Font.defaultFont, bold = Font.boldFont;
+    float size = 32f, spacing = 1f, outlineSize = 2f;
+    TextAnchor anchor = TextAnchor.MiddleCenter;
+    bool wraps = true, rich = true;
+    Color shadow = Color.clear, outline = Color.clear;
+    Vector2 shadowShift = new(0f, -3f);
+
+    public string text { get => content; set => Set(ref content, value ?? ""); }
+    public Font font { get => face; set => Set(ref face, value); }
     /// <summary>The face &lt;b&gt; switches to.</summary>
-    public Font boldFont { get; set; } = Font.boldFont;
-    public float fontSize { get; set; } = 32f;
-    public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
+    public Font boldFont { get => bold; set => Set(ref bold, value); }
+    public float fontSize { get => size; set => Set(ref size, value); }
+    public TextAnchor alignment { get => anchor; set => Set(ref anchor, value); }
     /// <summary>Breaks lines at the rectangle's width (between words; inside a word longer than the width).</summary>
-    public bool wrap { get; set; } = true;
-    public bool richText { get; set; } = true;
-    public float lineSpacing { get; set; } = 1f;
+    public bool wrap { get => wraps; set => Set(ref wraps, value); }
+    public bool richText { get => rich; set => Set(ref rich, value); }
+    public float lineSpacing { get => spacing; set => Set(ref spacing, value); }
     /// <summary>A soft shadow drawn under the glyphs, offset in canvas units (x right, y up); none when its alpha is 0.</summary>
-    public Color shadowColor { get; set; } = Color.clear;
-    public Vector2 shadowOffset { get; set; } = new(0f, -3f);
+    public Color shadowColor { get => shadow; set => Set(ref shadow, value); }
+    public Vector2 shadowOffset { get => shadowShift; set => Set(ref shadowShift, value); }
     /// <summary>An outline around the glyphs, width in canvas units; none when its alpha is 0.</summary>
-    public Color outlineColor { get; set; } = Color.clear;
-    public float outlineWidth { get; set; } = 2f;
+    public Color outlineColor { get => outline; set => Set(ref outline, value); }
+    public float outlineWidth { get => outlineSize; set => Set(ref outlineSize, value); }
 
     TextLayout.Style style => new(font, boldFont, fontSize, color, lineSpacing, richText);
 

@@ -79,6 +79,44 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>Draws the items; <paramref name="found"/> when <see cref="FindHidden"/> has already looked at these very items.</summary>
     public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight, Scene active, bool found = false)
     {
+        Begin(screenHeight);
+        if (!found) FindHidden(items);
+        if (!DrawStill(items)) DrawItems(items);
+        End(active);
+    }
+
+    /// <summary>The kept picture shows what the items would draw now: a frame may copy it without collecting them.</summary>
+    public bool Unchanged() => still is not null && stillSize == (GameViewport.viewWidth, GameViewport.viewHeight) && LooksAsLookedAt();
+
+    /// <summary>
+    /// Whether the items last looked at (<see cref="FindHidden"/>) would draw what they drew then, without collecting
+    /// them: no item was placed, faded, turned on or off, added or removed since (<see cref="InterfaceLook"/>), and a
+    /// graphic whose own look changed since is one hidden under an opaque picture that still hides it. Then
+    /// <see cref="coverRects"/> and which items are hidden still hold too.
+    /// </summary>
+    internal bool LooksAsLookedAt()
+    {
+        if (lookedVersion != InterfaceLook.version) return false;
+        for (int i = 0; i < lookedAt.Count; i++)
+        {
+            int now = lookedAt[i].graphic.look;
+            if (now == seen[i]) continue;
+            if (!hidden[i] || !Covered(lookedAt[i], coversAfter[i])) return false;
+            seen[i] = now;
+        }
+        return true;
+    }
+
+    /// <summary>Draws the kept picture again; only when <see cref="Unchanged"/>.</summary>
+    public void DrawKept(int screenHeight, Scene active)
+    {
+        Begin(screenHeight);
+        Copy(still!.Value);
+        End(active);
+    }
+
+    void Begin(int screenHeight)
+    {
         viewHeight = screenHeight;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -86,8 +124,10 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         scissor = null;
-        if (!found) FindHidden(items);
-        if (!DrawStill(items)) DrawItems(items);
+    }
+
+    void End(Scene active)
+    {
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         textures.EndFrame(active);
@@ -114,6 +154,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     readonly Signature signature = new();
     List<int> stillNow = new(), stillBefore = new();
     RTexture? still;
+    (int w, int h) stillSize;
 
     /// <summary>
     /// An interface over an opaque picture that fills the view hides the whole 3D pass; when it draws exactly what it
@@ -125,7 +166,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         int w = GameViewport.viewWidth, h = GameViewport.viewHeight;
         int first = 0;
         while (first < items.Count && hidden[first]) first++;
-        bool backdrop = first < items.Count && solid[first] && reach.Of(items[first]) is { } r
+        bool backdrop = first < items.Count && solid[first] && reach.Of(items[first]) is var r
             && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= w && r.yMax >= h;
         (stillNow, stillBefore) = (stillBefore, stillNow);
         stillNow.Clear();
@@ -140,7 +181,16 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         {
             kept = Picture(items, w, h);
             still = kept;
+            stillSize = (w, h);
         }
+        Copy(kept);
+        return true;
+    }
+
+    /// <summary>The picture over the whole view, without blending.</summary>
+    void Copy(RTexture kept)
+    {
+        var (w, h) = stillSize;
         // the picture's rows run bottom up
         Blend(false);
         Rlgl.SetTexture(kept.Id);
@@ -154,7 +204,6 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Blend(true);
-        return true;
     }
 
     /// <summary>
@@ -254,6 +303,10 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     readonly List<Rect> covers = new();
     readonly Reach reach = new();
     bool[] hidden = [], solid = [];
+    // The items last looked at, each graphic's look then and how many of the covers come from items drawn after it.
+    readonly List<UISystem.DrawItem> lookedAt = new();
+    int[] seen = [], coversAfter = [];
+    int lookedVersion = -1;
     internal ReadOnlySpan<bool> hiddenItems => hidden;
     internal ReadOnlySpan<bool> solidItems => solid;
     /// <summary>The view rectangles (origin bottom left) the last items looked at paint opaque.</summary>
@@ -277,21 +330,35 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         {
             hidden = new bool[items.Count];
             solid = new bool[items.Count];
+            seen = new int[items.Count];
+            coversAfter = new int[items.Count];
         }
         covers.Clear();
+        lookedAt.Clear();
+        lookedAt.AddRange(items);
+        lookedVersion = InterfaceLook.version;
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
-            hidden[i] = solid[i] = false;
-            if (covers.Count > 0 && reach.Of(it) is { } r)
-                foreach (var c in covers)
-                    if (r.xMin >= c.xMin && r.yMin >= c.yMin && r.xMax <= c.xMax && r.yMax <= c.yMax)
-                    {
-                        hidden[i] = true;
-                        break;
-                    }
+            seen[i] = it.graphic.look;
+            coversAfter[i] = covers.Count;
+            solid[i] = false;
+            hidden[i] = Covered(it, covers.Count);
             if (!hidden[i]) solid[i] = AddCovers(it);
         }
+    }
+
+    /// <summary>Whether an item's reach lies wholly in one of the first <paramref name="count"/> covers.</summary>
+    bool Covered(in UISystem.DrawItem it, int count)
+    {
+        if (count == 0) return false;
+        var r = reach.Of(it);
+        for (int k = 0; k < count; k++)
+        {
+            var c = covers[k];
+            if (r.xMin >= c.xMin && r.yMin >= c.yMin && r.xMax <= c.xMax && r.yMax <= c.yMax) return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -349,7 +416,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     {
         Vector2 lo, hi;
 
-        public Rect? Of(in UISystem.DrawItem it)
+        public Rect Of(in UISystem.DrawItem it)
         {
             lo = new Vector2(float.MaxValue);
             hi = new Vector2(float.MinValue);

@@ -79,6 +79,8 @@ public sealed class UISystem : EngineSystem
         // throw) keeps what it was last over, and nothing asks before it moves or acts again.
         if (!acts) return;
         var hit = Raycast(pos)?.gameObject;
+        // a pressed widget shrinks only while the pointer is over it
+        if (hit != hovered) InterfaceLook.Changed();
         hovered = hit;
         e.pointerCurrentRaycast = hit;
 
@@ -225,6 +227,11 @@ public sealed class UISystem : EngineSystem
         var rt = Runtime.Current;
         if (rt.headless) return;
         renderer ??= new UIRenderer();
+        if (renderer.Unchanged())
+        {
+            renderer.DrawKept(rt.screenHeight, rt.Scenes.activeScene);
+            return;
+        }
         bool found = coversFrame == Time.frameCount;
         renderer.Draw(found ? items : Collect(), rt.screenHeight, rt.Scenes.activeScene, found);
     }
@@ -238,6 +245,7 @@ public sealed class UISystem : EngineSystem
     internal IReadOnlyList<Rect> Covers()
     {
         renderer ??= new UIRenderer();
+        if (renderer.Unchanged()) return renderer.coverRects;
         renderer.FindHidden(Collect());
         coversFrame = Time.frameCount;
         return renderer.coverRects;

@@ -128,6 +128,119 @@ public sealed class CoverTests : IDisposable
         Assert.Equal(same, before.SequenceEqual(Read()));
     }
 
+    public enum Touch
+    {
+        Nothing, SameColour, HiddenColour, HiddenWords, HiddenWordsSpill, PanelFades,
+        Colour, Tint, Place, Size, Words, FontSize, Outline, Picture, Kind, Pixels, RawPart,
+        Off, Disabled, Added, GraphicAdded, GraphicRemoved, Destroyed, Fade, GroupFades, Order, NewCanvas, Sorting, Pressed, SlidOff,
+    }
+
+    /// <summary>
+    /// A frame copies the kept picture without collecting the items only while they would draw what they drew when it
+    /// was taken: every change that alters what shows must be noticed, and a change under an opaque panel that keeps
+    /// it hidden need not be.
+    /// </summary>
+    [Theory]
+    [InlineData(Touch.Nothing, true)]
+    [InlineData(Touch.SameColour, true)]       // set again to what it was
+    [InlineData(Touch.HiddenColour, true)]     // a pulse under the panel
+    [InlineData(Touch.HiddenWords, true)]      // new words that stay under the panel
+    [InlineData(Touch.HiddenWordsSpill, false)]
+    [InlineData(Touch.PanelFades, false)]      // the panel no longer hides what lies under it
+    [InlineData(Touch.Colour, false)]
+    [InlineData(Touch.Tint, false)]
+    [InlineData(Touch.Place, false)]
+    [InlineData(Touch.Size, false)]
+    [InlineData(Touch.Words, false)]
+    [InlineData(Touch.FontSize, false)]
+    [InlineData(Touch.Outline, false)]
+    [InlineData(Touch.Picture, false)]
+    [InlineData(Touch.Kind, false)]
+    [InlineData(Touch.Pixels, false)]
+    [InlineData(Touch.RawPart, false)]
+    [InlineData(Touch.Off, false)]
+    [InlineData(Touch.Disabled, false)]
+    [InlineData(Touch.Added, false)]
+    [InlineData(Touch.GraphicAdded, false)]
+    [InlineData(Touch.GraphicRemoved, false)]
+    [InlineData(Touch.Destroyed, false)]
+    [InlineData(Touch.Fade, false)]
+    [InlineData(Touch.GroupFades, false)]
+    [InlineData(Touch.Order, false)]
+    [InlineData(Touch.NewCanvas, false)]
+    [InlineData(Touch.Sorting, false)]
+    [InlineData(Touch.Pressed, false)]
+    [InlineData(Touch.SlidOff, false)]         // a pressed button shrinks only while the pointer is on it
+    public void The_kept_picture_is_copied_only_while_nothing_that_shows_changed(Touch touch, bool kept)
+    {
+        var dots = Texture2D.Generate("dots", 4, 4, (x, y) => new Color(x / 4f, y / 4f, 1f));
+        UIBuild.Image(canvas.transform, null, Vector2.Zero, new Vector2(720, 1280), name: "backdrop");
+        var badge = UIBuild.Image(canvas.transform, null, new Vector2(0, 400), new Vector2(100, 100), name: "badge");
+        badge.sprite = new Sprite(dots);
+        var label = UIBuild.Text(canvas.transform, "READY", new Vector2(0, -400), new Vector2(400, 80), 40);
+        var group = UIBuild.Rect(canvas.transform, "group", new Vector2(0, 250), new Vector2(300, 100)).gameObject.AddComponent<CanvasGroup>();
+        var raw = UIBuild.Rect(group.transform, "raw", Vector2.Zero, new Vector2(300, 100)).gameObject.AddComponent<RawImage>();
+        raw.texture = dots;
+        var button = UIBuild.Button(canvas.transform, null, "GO", new Vector2(0, -550), new Vector2(300, 100));
+        button.pressedColor = button.normalColor;   // the press shows only in its size
+        var pulse = UIBuild.Image(canvas.transform, null, new Vector2(0, 0), new Vector2(120, 120), name: "pulse");
+        var note = UIBuild.Text(canvas.transform, "NEW", new Vector2(0, -60), new Vector2(200, 40), 30);
+        note.wrap = false;
+        var panel = UIBuild.Image(canvas.transform, null, Vector2.Zero, new Vector2(400, 300), name: "panel");
+        // the pointer over the button (pressed on it, to slide off)
+        var onButton = button.rectTransform.worldCenter;
+        host.Pointer(onButton, touch == Touch.SlidOff);
+        host.Step();
+        var before = Read();
+        switch (touch)
+        {
+            case Touch.SameColour: badge.color = badge.color; break;
+            case Touch.HiddenColour: pulse.color = new Color(1f, 1f, 1f, 0.3f); break;
+            case Touch.HiddenWords: note.text = "OLD"; break;
+            case Touch.HiddenWordsSpill: note.text = "A NOTE FAR TOO LONG TO STAY UNDER THE PANEL"; break;
+            case Touch.PanelFades: panel.color = new Color(1f, 1f, 1f, 0.9f); break;
+            case Touch.Colour: badge.color = new Color(1f, 0.5f, 0.5f); break;
+            case Touch.Tint: badge.tint = new Color(0.8f, 0.8f, 0.8f); break;
+            case Touch.Place: badge.rectTransform.anchoredPosition += new Vector2(1f, 0f); break;
+            case Touch.Size: badge.rectTransform.sizeDelta += new Vector2(10f, 10f); break;
+            case Touch.Words: label.text = "READS"; break;
+            case Touch.FontSize: label.fontSize = 41; break;
+            case Touch.Outline: label.outlineColor = Color.black; break;
+            case Touch.Picture: badge.sprite = new Sprite(dots, new Rect(0, 0, 2, 2)); break;
+            case Touch.Kind: badge.type = ImageType.Filled; badge.fillAmount = 0.5f; break;
+            case Touch.Pixels: dots.pixels![0] ^= 0xff; dots.MarkChanged(); break;
+            case Touch.RawPart: raw.uvRect = new Rect(0, 0, 0.5f, 1f); break;
+            case Touch.Off: badge.gameObject.SetActive(false); break;
+            case Touch.Disabled: label.enabled = false; break;
+            case Touch.Added: UIBuild.Image(canvas.transform, null, new Vector2(200, 400), new Vector2(50, 50), name: "new"); break;
+            case Touch.GraphicAdded: group.gameObject.AddComponent<Image>(); break;
+            case Touch.GraphicRemoved: GameObject.DestroyImmediate(label); break;
+            case Touch.Destroyed: GameObject.DestroyImmediate(badge.gameObject); break;
+            case Touch.Fade: label.gameObject.AddComponent<CanvasGroup>().alpha = 0.9f; break;
+            case Touch.GroupFades: group.alpha = 0.5f; break;
+            case Touch.Order: badge.transform.SetAsLastSibling(); break;
+            case Touch.NewCanvas: UIBuild.Image(UIBuild.Canvas("over", 1).transform, null, new Vector2(0, 400), new Vector2(50, 50)); break;
+            case Touch.Sorting:
+                var under = UIBuild.Canvas("under", 1);
+                UIBuild.Image(under.transform, null, new Vector2(0, 400), new Vector2(50, 50));
+                before = Read();
+                under.sortingOrder = -1;
+                break;
+            case Touch.Pressed:
+                host.Pointer(onButton, true);
+                host.Step();
+                break;
+            case Touch.SlidOff:
+                host.Pointer(onButton + new Vector2(0, 300), true);
+                host.Step();
+                break;
+        }
+        bool copied = renderer.LooksAsLookedAt();
+        // the table's own check: each change it expects noticed does change what shows, and the others do not
+        Assert.Equal(kept, before.SequenceEqual(Read()));
+        Assert.Equal(kept, copied);
+    }
+
     List<int> Read()
     {
         var items = host.runtime.GetSystem<UISystem>().Collect();
