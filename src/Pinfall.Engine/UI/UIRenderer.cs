@@ -170,7 +170,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= w && r.yMax >= h;
         (stillNow, stillBefore) = (stillBefore, stillNow);
         stillNow.Clear();
-        if (backdrop) signature.Of(items, hidden, solid, stillNow);
+        if (backdrop) Drawn(stillNow);
         bool same = backdrop && stillNow.Count == stillBefore.Count && CollectionsMarshal.AsSpan(stillNow).SequenceEqual(CollectionsMarshal.AsSpan(stillBefore));
         if (!same)
         {
@@ -242,8 +242,11 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         still = null;
     }
 
-    /// <summary>A painter that writes down exactly what the items would draw, to tell a frame that changes nothing.</summary>
-    internal sealed class Signature : IUIPainter
+    /// <summary>Writes down exactly what the items last looked at draw, to tell a frame that changes nothing.</summary>
+    internal void Drawn(List<int> into) => signature.Of(lookedAt, hidden, solid, into);
+
+    /// <summary>A painter that writes down exactly what the items would draw.</summary>
+    sealed class Signature : IUIPainter
     {
         List<int> into = null!;
 

@@ -246,7 +246,7 @@ public sealed class CoverTests : IDisposable
         var items = host.runtime.GetSystem<UISystem>().Collect();
         renderer.FindHidden(items);
         var list = new List<int>();
-        new UIRenderer.Signature().Of(items, renderer.hiddenItems.ToArray(), renderer.solidItems.ToArray(), list);
+        renderer.Drawn(list);
         return list;
     }
 
