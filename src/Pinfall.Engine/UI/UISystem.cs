@@ -16,7 +16,10 @@ public sealed class UISystem : EngineSystem
     UIRenderer? renderer;
 
     internal readonly PointerEventData pointer = new();
-    internal GameObject? hovered;
+    GameObject? over;
+
+    /// <summary>What the pointer is over; a pressed widget shrinks only while the pointer is over it.</summary>
+    internal GameObject? hovered { get => over; private set => InterfaceLook.Set(ref over, value); }
     internal GameObject? selected;
     GameObject? rawPress;
 
@@ -45,7 +48,8 @@ public sealed class UISystem : EngineSystem
 
     protected internal override void SceneChanged()
     {
-        hovered = selected = rawPress = null;
+        hovered = null;
+        selected = rawPress = null;
         pointer.pointerPress = pointer.pointerDrag = null;
         pointer.dragging = false;
     }
@@ -79,8 +83,6 @@ public sealed class UISystem : EngineSystem
         // throw) keeps what it was last over, and nothing asks before it moves or acts again.
         if (!acts) return;
         var hit = Raycast(pos)?.gameObject;
-        // a pressed widget shrinks only while the pointer is over it
-        if (hit != hovered) InterfaceLook.Changed();
         hovered = hit;
         e.pointerCurrentRaycast = hit;
 
