@@ -20,8 +20,10 @@ sealed class DrawList
 
     public sealed record TextureData(int width, int height, RL.PixelFormat format, byte[] pixels, bool smooth, TextureUse use);
 
+    /// <summary>One mesh drawn at <paramref name="world"/>, or when <paramref name="copies"/> is above 0 that many copies in one instanced draw, their matrices from the frame's worlds at <paramref name="firstWorld"/>.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public record struct MeshDraw(int mesh, int texture, RL.Color color, float specular, bool lit, Vector2 texScale, Matrix4x4 world, bool transparent);
+    public record struct MeshDraw(int mesh, int texture, RL.Color color, float specular, bool lit, Vector2 texScale, Matrix4x4 world, bool transparent,
+        int firstWorld = 0, int copies = 0);
 
     [StructLayout(LayoutKind.Sequential)]
     public record struct UiVertex(float x, float y, float u, float v, RL.Color color);
@@ -36,6 +38,7 @@ sealed class DrawList
         /// <summary>Rectangles (x0, y0, x1, y1) written at the nearest depth before the 3D pass.</summary>
         public readonly List<Vector4> masks = new();
         public readonly List<MeshDraw> meshes = new();
+        public readonly List<Matrix4x4> worlds = new();
         public readonly List<UiBatch> batches = new();
         public readonly List<UiVertex> vertices = new();
     }
@@ -48,7 +51,7 @@ sealed class DrawList
     public string Summary()
     {
         double M(Func<Frame, double> of) => Children.Median(frames.Select(of));
-        return $"{M(f => f.meshes.Count):0} meshes of {M(f => f.meshes.Sum(d => meshes[d.mesh].triangles.Length / 3)):0} triangles, " +
+        return $"{M(f => f.meshes.Count):0} mesh draws of {M(f => f.meshes.Sum(d => Math.Max(1, d.copies))):0} meshes, {M(f => f.meshes.Sum(d => Math.Max(1, d.copies) * meshes[d.mesh].triangles.Length / 3)):0} triangles, " +
             $"{M(f => f.vertices.Count / 4):0} interface quads in {M(f => f.batches.Count):0} runs of one texture, clip and blending, {textures.Count} textures";
     }
 
@@ -83,6 +86,7 @@ sealed class DrawList
             if (f.scene is { } s) Array(w, [s]);
             Array(w, CollectionsMarshal.AsSpan(f.masks));
             Array(w, CollectionsMarshal.AsSpan(f.meshes));
+            Array(w, CollectionsMarshal.AsSpan(f.worlds));
             Array(w, CollectionsMarshal.AsSpan(f.vertices));
             w.Write(f.batches.Count);
             foreach (var b in f.batches)
@@ -118,6 +122,7 @@ sealed class DrawList
             if (r.ReadBoolean()) f.scene = Array<SceneView>(r)[0];
             f.masks.AddRange(Array<Vector4>(r));
             f.meshes.AddRange(Array<MeshDraw>(r));
+            f.worlds.AddRange(Array<Matrix4x4>(r));
             f.vertices.AddRange(Array<UiVertex>(r));
             for (int n = r.ReadInt32(); n > 0; n--)
             {
@@ -170,7 +175,15 @@ sealed class DrawList
 
         public void Mask(float x0, float y0, float x1, float y1) => frame!.masks.Add(new Vector4(x0, y0, x1, y1));
 
-        public void Mesh(Mesh mesh, RL.Texture2D tex, bool smooth, Material m, in Matrix4x4 world)
+        public void Mesh(Mesh mesh, RL.Texture2D tex, bool smooth, Material m, in Matrix4x4 world) => frame!.meshes.Add(Draw(mesh, tex, smooth, m, world));
+
+        public void Meshes(Mesh mesh, RL.Texture2D tex, bool smooth, Material m, ReadOnlySpan<Matrix4x4> worlds)
+        {
+            frame!.meshes.Add(Draw(mesh, tex, smooth, m, Matrix4x4.Identity) with { firstWorld = frame.worlds.Count, copies = worlds.Length });
+            frame.worlds.AddRange(worlds);
+        }
+
+        MeshDraw Draw(Mesh mesh, RL.Texture2D tex, bool smooth, Material m, in Matrix4x4 world)
         {
             if (!meshIndex.TryGetValue(mesh, out int index))
             {
@@ -178,8 +191,8 @@ sealed class DrawList
                 list.meshes.Add(new MeshData(mesh.vertices, mesh.normals, mesh.uv, mesh.triangles));
             }
             var c = m.color;
-            frame!.meshes.Add(new MeshDraw(index, Texture(tex, smooth, TextureUse.Scene), new RL.Color(c.R8, c.G8, c.B8, c.A8),
-                m.specular, m.lit, m.textureScale, world, m.transparent));
+            return new MeshDraw(index, Texture(tex, smooth, TextureUse.Scene), new RL.Color(c.R8, c.G8, c.B8, c.A8),
+                m.specular, m.lit, m.textureScale, world, m.transparent);
         }
 
         public void Texture(RL.Texture2D? tex, bool smooth) =>

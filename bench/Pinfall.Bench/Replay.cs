@@ -6,18 +6,20 @@ namespace Pinfall.Bench;
 
 /// <summary>
 /// The bare programs' drawing: a recorded draw list's meshes and textures uploaded as they were, and its frames
-/// drawn the way a plain raylib program draws them: meshes with DrawMesh and the game's shader, a uniform set only
-/// when it changes, interface quads through rlgl's batch. Needs the window open.
+/// drawn the way a plain raylib program draws them: meshes with DrawMesh, and the copies of one mesh the game draws at
+/// once with DrawMeshInstanced, with the game's shaders, a uniform set only when it changes, interface quads through
+/// rlgl's batch. Needs the window open.
 /// </summary>
 sealed unsafe class Replay
 {
-    readonly RL.Shader shader;
-    readonly RL.Material material;
-    readonly int lightDir, lightColor, ambient, viewPos, specular, lit, texScale, fogColor, fogDensity;
+    // the game's shader programs, for single and instanced draws, and the uniforms last set on each
+    readonly SceneRenderer.Program? single, instanced;
+    readonly Dictionary<SceneRenderer.Program, (float specular, float lit, Vector2 texScale)> set = new();
+    RL.Material material;
     readonly RL.Mesh[] meshes;
     readonly RL.Texture2D[] textures;
     readonly uint white;
-    readonly (DrawList.Frame f, DrawList.MeshDraw[] meshes, DrawList.UiBatch[] batches, DrawList.UiVertex[] vertices, Vector4[] masks)[] frames;
+    readonly (DrawList.Frame f, DrawList.MeshDraw[] meshes, Matrix4x4[] worlds, DrawList.UiBatch[] batches, DrawList.UiVertex[] vertices, Vector4[] masks)[] frames;
 
     public int frameCount => frames.Length;
 
@@ -26,25 +28,20 @@ sealed unsafe class Replay
         // a list without a 3D pass needs no shader of the game's
         if (list.frames.Any(f => f.scene is not null))
         {
-            shader = RL.Raylib.LoadShaderFromMemory(SceneRenderer.VertexShader, SceneRenderer.FragmentShader);
-            shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocation(shader, "matModel");
-            shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = RL.Raylib.GetShaderLocation(shader, "matNormal");
-            int Loc(string n) => RL.Raylib.GetShaderLocation(shader, n);
-            (lightDir, lightColor, ambient, viewPos, specular, lit, texScale, fogColor, fogDensity) =
-                (Loc("lightDir"), Loc("lightColor"), Loc("ambient"), Loc("viewPos"), Loc("specular"), Loc("lit"), Loc("texScale"), Loc("fogColor"), Loc("fogDensity"));
+            single = new SceneRenderer.Program(SceneRenderer.VertexShader, instancedBy: null);
+            instanced = new SceneRenderer.Program(SceneRenderer.InstancedVertexShader, instancedBy: "instanceTransform");
             material = RL.Raylib.LoadMaterialDefault();
-            material.Shader = shader;
         }
         meshes = list.meshes.Select(Upload).ToArray();
         textures = list.textures.Select(Upload).ToArray();
         white = RL.Rlgl.GetTextureIdDefault();
-        frames = list.frames.Select(f => (f, f.meshes.ToArray(), f.batches.ToArray(), f.vertices.ToArray(), f.masks.ToArray())).ToArray();
+        frames = list.frames.Select(f => (f, f.meshes.ToArray(), f.worlds.ToArray(), f.batches.ToArray(), f.vertices.ToArray(), f.masks.ToArray())).ToArray();
     }
 
     /// <summary>Draws frame <paramref name="n"/>, between BeginDrawing and EndDrawing.</summary>
     public void Draw(int n)
     {
-        var (f, draws, batches, vertices, masks) = frames[n];
+        var (f, draws, worlds, batches, vertices, masks) = frames[n];
         RL.Raylib.ClearBackground(f.clear);
         if (masks.Length > 0)
         {
@@ -72,14 +69,9 @@ sealed unsafe class Replay
             RL.Rlgl.Scalef(-1f, 1f, 1f);
             RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
             RL.Rlgl.SetCullFace(0);
-            RL.Raylib.SetShaderValue(shader, lightDir, s.lightDir, RL.ShaderUniformDataType.Vec3);
-            RL.Raylib.SetShaderValue(shader, lightColor, s.lightColor, RL.ShaderUniformDataType.Vec3);
-            RL.Raylib.SetShaderValue(shader, ambient, s.ambient, RL.ShaderUniformDataType.Vec3);
-            RL.Raylib.SetShaderValue(shader, viewPos, s.position, RL.ShaderUniformDataType.Vec3);
-            RL.Raylib.SetShaderValue(shader, fogColor, s.fogColor, RL.ShaderUniformDataType.Vec3);
-            RL.Raylib.SetShaderValue(shader, fogDensity, s.fogDensity, RL.ShaderUniformDataType.Float);
-            float spec = float.NaN, isLit = float.NaN;
-            Vector2 scale = new(float.NaN);
+            single!.Scene(s);
+            instanced!.Scene(s);
+            set[single] = set[instanced] = (float.NaN, float.NaN, new(float.NaN));
             bool depthOff = false;
             foreach (ref readonly var d in draws.AsSpan())
             {
@@ -89,12 +81,18 @@ sealed unsafe class Replay
                     if (d.transparent) RL.Rlgl.DisableDepthMask(); else RL.Rlgl.EnableDepthMask();
                     depthOff = d.transparent;
                 }
+                var p = d.copies > 0 ? instanced : single;
+                material.Shader = p.shader;
                 material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = textures[d.texture];
                 material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
-                if (d.specular != spec) RL.Raylib.SetShaderValue(shader, specular, spec = d.specular, RL.ShaderUniformDataType.Float);
-                if ((d.lit ? 1f : 0f) != isLit) RL.Raylib.SetShaderValue(shader, lit, isLit = d.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
-                if (d.texScale != scale) RL.Raylib.SetShaderValue(shader, texScale, scale = d.texScale, RL.ShaderUniformDataType.Vec2);
-                RL.Raylib.DrawMesh(meshes[d.mesh], material, d.world);
+                var (spec, isLit, scale) = set[p];
+                if (d.specular != spec) RL.Raylib.SetShaderValue(p.shader, p.specular, spec = d.specular, RL.ShaderUniformDataType.Float);
+                if ((d.lit ? 1f : 0f) != isLit) RL.Raylib.SetShaderValue(p.shader, p.lit, isLit = d.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
+                if (d.texScale != scale) RL.Raylib.SetShaderValue(p.shader, p.texScale, scale = d.texScale, RL.ShaderUniformDataType.Vec2);
+                set[p] = (spec, isLit, scale);
+                if (d.copies > 0)
+                    fixed (Matrix4x4* w = &worlds[d.firstWorld]) RL.Raylib.DrawMeshInstanced(meshes[d.mesh], material, w, d.copies);
+                else RL.Raylib.DrawMesh(meshes[d.mesh], material, d.world);
             }
             if (depthOff)
             {

@@ -21,6 +21,9 @@ internal interface IDrawTap
     /// <summary>One mesh drawn in the 3D pass, its texture as uploaded.</summary>
     void Mesh(Mesh mesh, RL.Texture2D texture, bool smooth, Material material, in Matrix4x4 world);
 
+    /// <summary>Copies of one mesh drawn in one instanced draw of the 3D pass, one world matrix each.</summary>
+    void Meshes(Mesh mesh, RL.Texture2D texture, bool smooth, Material material, ReadOnlySpan<Matrix4x4> worlds);
+
     /// <summary>The interface's quads from here on use <paramref name="texture"/>; null for raylib's default white.</summary>
     void Texture(RL.Texture2D? texture, bool smooth);
 

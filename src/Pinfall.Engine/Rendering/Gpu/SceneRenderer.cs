@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RL = Raylib_cs;
 
 namespace Pinfall.Engine;
@@ -25,6 +26,29 @@ internal sealed class SceneRenderer : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The vertex shader for many copies of one mesh in one draw: each copy's world matrix comes with it as an
+    /// attribute, its normal matrix worked out here (the same inverse transpose the single draw gets).
+    /// </summary>
+    internal const string InstancedVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -65,33 +89,63 @@ internal sealed class SceneRenderer : IDisposable
     const int CullFront = 0, CullBack = 1;
 
     readonly GpuCache<Mesh, RL.Mesh> meshes = new(Upload, RL.Raylib.UnloadMesh);
-    readonly RL.Shader shader;
-    readonly RL.Material material;
+    readonly Program single, instanced;
+    RL.Material material;   // a struct: its shader is set per draw
     readonly RL.Texture2D white;
-    readonly int locLightDir, locLightColor, locAmbient, locViewPos, locSpecular, locLit, locTexScale, locFogColor, locFogDensity;
 
     /// <summary>Fog density per metre; 0 turns fog off.</summary>
     public static float fogDensity { get; set; } = 0.012f;
 
-    public unsafe SceneRenderer()
+    public SceneRenderer()
     {
-        shader = RL.Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocation(shader, "matModel");
-        shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = RL.Raylib.GetShaderLocation(shader, "matNormal");
-        locLightDir = RL.Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = RL.Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = RL.Raylib.GetShaderLocation(shader, "ambient");
-        locViewPos = RL.Raylib.GetShaderLocation(shader, "viewPos");
-        locSpecular = RL.Raylib.GetShaderLocation(shader, "specular");
-        locLit = RL.Raylib.GetShaderLocation(shader, "lit");
-        locTexScale = RL.Raylib.GetShaderLocation(shader, "texScale");
-        locFogColor = RL.Raylib.GetShaderLocation(shader, "fogColor");
-        locFogDensity = RL.Raylib.GetShaderLocation(shader, "fogDensity");
+        single = new Program(VertexShader, instancedBy: null);
+        instanced = new Program(InstancedVertexShader, instancedBy: "instanceTransform");
         material = RL.Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        material.Shader = single.shader;
         var img = RL.Raylib.GenImageColor(1, 1, RL.Color.White);
         white = RL.Raylib.LoadTextureFromImage(img);
         RL.Raylib.UnloadImage(img);
+    }
+
+    /// <summary>The scene's shader program, for single draws or instanced ones, with its uniforms' places.</summary>
+    internal sealed class Program
+    {
+        public readonly RL.Shader shader;
+        public readonly int lightDir, lightColor, ambient, viewPos, specular, lit, texScale, fogColor, fogDensity;
+
+        /// <summary>With <paramref name="instancedBy"/>, raylib's instanced draw feeds each copy's matrix to that attribute.</summary>
+        public unsafe Program(string vertexShader, string? instancedBy)
+        {
+            shader = RL.Raylib.LoadShaderFromMemory(vertexShader, FragmentShader);
+            shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = instancedBy is null
+                ? RL.Raylib.GetShaderLocation(shader, "matModel") : RL.Raylib.GetShaderLocationAttrib(shader, instancedBy);
+            shader.Locs[(int)RL.ShaderLocationIndex.MatrixNormal] = instancedBy is null ? RL.Raylib.GetShaderLocation(shader, "matNormal") : -1;
+            int Loc(string name) => RL.Raylib.GetShaderLocation(shader, name);
+            lightDir = Loc("lightDir");
+            lightColor = Loc("lightColor");
+            ambient = Loc("ambient");
+            viewPos = Loc("viewPos");
+            specular = Loc("specular");
+            lit = Loc("lit");
+            texScale = Loc("texScale");
+            fogColor = Loc("fogColor");
+            fogDensity = Loc("fogDensity");
+        }
+
+        /// <summary>The camera and light, the same for every draw of a frame.</summary>
+        public void Scene(in SceneView view)
+        {
+            Set(lightDir, view.lightDir);
+            Set(lightColor, view.lightColor);
+            Set(ambient, view.ambient);
+            Set(viewPos, view.position);
+            Set(fogColor, view.fogColor);
+            RL.Raylib.SetShaderValue(shader, fogDensity, view.fogDensity, RL.ShaderUniformDataType.Float);
+        }
+
+        void Set(int loc, Vector3 v) => RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3);
+
+        public void Dispose() => RL.Raylib.UnloadShader(shader);
     }
 
     /// <summary>Draws the scene as the main camera sees it; the caller has set the render target.</summary>
@@ -132,14 +186,11 @@ internal sealed class SceneRenderer : IDisposable
         float li = light?.intensity ?? 1f;
         var amb = light?.ambient ?? new Color(0.4f, 0.4f, 0.45f);
         var bg = cam.backgroundColor;
-        SetVec3(locLightDir, dir);
-        SetVec3(locLightColor, new Vector3(lc.r, lc.g, lc.b) * li);
-        SetVec3(locAmbient, new Vector3(amb.r, amb.g, amb.b));
-        SetVec3(locViewPos, pos);
-        SetVec3(locFogColor, new Vector3(bg.r, bg.g, bg.b));
-        RL.Raylib.SetShaderValue(shader, locFogDensity, fogDensity, RL.ShaderUniformDataType.Float);
-        WindowHost.tap?.Scene(new SceneView(pos, t.forward, t.up, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane, GameViewport.aspect,
-            dir, new Vector3(lc.r, lc.g, lc.b) * li, new Vector3(amb.r, amb.g, amb.b), new Vector3(bg.r, bg.g, bg.b), fogDensity));
+        var view = new SceneView(pos, t.forward, t.up, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane, GameViewport.aspect,
+            dir, new Vector3(lc.r, lc.g, lc.b) * li, new Vector3(amb.r, amb.g, amb.b), new Vector3(bg.r, bg.g, bg.b), fogDensity);
+        single.Scene(view);
+        instanced.Scene(view);
+        WindowHost.tap?.Scene(view);
 
         // Solid meshes near to far, so the depth test spares the shading of what lies behind them; then the
         // transparent ones far to near, without writing depth.
@@ -150,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
             if (renderers[i] is { mesh: not null } r)
                 (r.material.transparent ? clear : solid).Add((Vector3.DistanceSquared(r.transform.position, pos), i, r));
         solid.Sort(nearFirst);
-        foreach (var (_, _, r) in solid) DrawOne(r);
+        DrawSolid();
         if (clear.Count > 0)
         {
             clear.Sort(farFirst);
@@ -207,22 +258,47 @@ internal sealed class SceneRenderer : IDisposable
     static readonly Comparison<(float distance, int order, MeshRenderer r)> farFirst =
         (a, b) => a.distance != b.distance ? b.distance.CompareTo(a.distance) : a.order.CompareTo(b.order);
 
-    unsafe void DrawOne(MeshRenderer r)
+    readonly DrawRuns runs = new();
+
+    /// <summary>
+    /// The solid draws in their near-to-far order, those alike (a rack of pins) in one instanced draw at the place
+    /// of the nearest of them: one draw's state and setup instead of one a copy.
+    /// </summary>
+    void DrawSolid()
     {
-        var m = r.material;
-        var tex = m.mainTexture is { } mt ? GpuTextures.Get(mt) : white;
+        foreach (var (first, worlds) in runs.Gather(solid.Select(d => d.r)))
+            if (worlds.Count == 1) DrawOne(first);
+            else DrawMany(first, CollectionsMarshal.AsSpan(worlds));
+    }
+
+    void DrawOne(MeshRenderer r)
+    {
         var world = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-        var mesh = meshes.Get(r.mesh!);
-        WindowHost.tap?.Mesh(r.mesh!, tex, m.mainTexture?.smooth ?? false, m, world);
-        material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
-        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRl(m.color);
-        RL.Raylib.SetShaderValue(shader, locSpecular, m.specular, RL.ShaderUniformDataType.Float);
-        RL.Raylib.SetShaderValue(shader, locLit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
-        RL.Raylib.SetShaderValue(shader, locTexScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
+        var mesh = Prepare(single, r, out var tex);
+        WindowHost.tap?.Mesh(r.mesh!, tex, r.material.mainTexture?.smooth ?? false, r.material, world);
         RL.Raylib.DrawMesh(mesh, material, world);
     }
 
-    void SetVec3(int loc, Vector3 v) => RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3);
+    unsafe void DrawMany(MeshRenderer first, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        var mesh = Prepare(instanced, first, out var tex);
+        WindowHost.tap?.Meshes(first.mesh!, tex, first.material.mainTexture?.smooth ?? false, first.material, worlds);
+        fixed (Matrix4x4* w = worlds) RL.Raylib.DrawMeshInstanced(mesh, material, w, worlds.Length);
+    }
+
+    /// <summary>Sets the material's texture, colour and values on <paramref name="program"/> for a draw of <paramref name="r"/>'s look.</summary>
+    unsafe RL.Mesh Prepare(Program program, MeshRenderer r, out RL.Texture2D tex)
+    {
+        var m = r.material;
+        tex = m.mainTexture is { } mt ? GpuTextures.Get(mt) : white;
+        material.Shader = program.shader;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
+        material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRl(m.color);
+        RL.Raylib.SetShaderValue(program.shader, program.specular, m.specular, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(program.shader, program.lit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
+        RL.Raylib.SetShaderValue(program.shader, program.texScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
+        return meshes.Get(r.mesh!);
+    }
 
     static RL.Mesh Upload(Mesh mesh)
     {
@@ -245,7 +321,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         meshes.Clear();
         RL.Raylib.UnloadTexture(white);
-        RL.Raylib.UnloadShader(shader);
+        single.Dispose();
+        instanced.Dispose();
         GpuTextures.UnloadAll();
     }
 }
