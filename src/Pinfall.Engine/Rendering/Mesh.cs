@@ -29,12 +29,35 @@ public sealed class Mesh
         bounds = vertices.Length == 0 ? default : new Bounds((min + max) / 2, max - min);
     }
 
+    /// <summary>
+    /// A coarser mesh of the same shape, drawn instead while this one's largest side spans fewer than
+    /// <c>belowPixels</c> of the view: facets finer than a pixel cost a software rasteriser most of a small mesh's time.
+    /// It may have a coarser one in turn.
+    /// </summary>
+    public (Mesh mesh, float belowPixels)? coarser { get; set; }
+
+    /// <summary>The mesh to draw at a scale of <paramref name="scale"/> where a metre spans <paramref name="pixelsPerMetre"/> pixels of the view.</summary>
+    public Mesh AtSize(Vector3 scale, float pixelsPerMetre)
+    {
+        var size = bounds.size * Vector3.Abs(scale);
+        float pixels = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * pixelsPerMetre;
+        var mesh = this;
+        while (mesh.coarser is { } c && pixels < c.belowPixels) mesh = c.mesh;
+        return mesh;
+    }
+
     static readonly Dictionary<string, Mesh> shared = new();
 
     /// <summary>A unit cube centred on the origin.</summary>
     public static Mesh Cube => Shared("cube", () => Box(Vector3.One));
-    /// <summary>A sphere of diameter 1.</summary>
-    public static Mesh Sphere => Shared("sphere", () => UvSphere(0.5f, 24, 16));
+    /// <summary>A sphere of diameter 1; drawn as <see cref="SmallSphere"/> while its outline would differ by under half a pixel.</summary>
+    public static Mesh Sphere => Shared("sphere", () =>
+    {
+        var sphere = UvSphere(0.5f, 24, 16);
+        // twelve sides sag a diameter's 1 - cos 15° / 2 between two of them
+        sphere.coarser = (SmallSphere, 0.5f / ((1f - MathF.Cos(MathF.PI / 12f)) / 2f));
+        return sphere;
+    });
     /// <summary>A sphere of diameter 1 with few faces, for one that stays small on screen (a bulb, a lamp).</summary>
     public static Mesh SmallSphere => Shared("small sphere", () => UvSphere(0.5f, 12, 8));
     /// <summary>A cylinder of diameter 1 and height 1 along Y, centred.</summary>

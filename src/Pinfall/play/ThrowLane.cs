@@ -350,9 +350,28 @@ public static class ThrowLane
         return kept;
     }
 
+    /// <summary>Sides of the pin's shape, then of each coarser one drawn while the pin is small on screen.</summary>
+    static readonly int[] PIN_SIDES = [24, 12, 8, 6];
+
     // One pin shape and one picture of each band for every rack: the hundred-pin lane's ten racks share them.
-    static readonly Lazy<Mesh> pinMesh = new(() => Mesh.Lathe(pinProfile, 24));
-    static readonly Lazy<Mesh> smallPinMesh = new(() => Mesh.Lathe(pinProfile, 12));
+    static readonly Lazy<Mesh> pinMesh = new(() => pinShape(PIN_SIDES, 0));
+    static readonly Lazy<Mesh> smallPinMesh = new(() => pinMesh.Value.coarser!.Value.mesh);
+
+    /// <summary>
+    /// The pin with <c>PIN_SIDES[level]</c> sides, and its coarser shapes after it: each is drawn while its outline stays
+    /// within half a pixel of a round one (the belly's sag between two sides against the pin's height on screen).
+    /// </summary>
+    static Mesh pinShape(int[] sides, int level)
+    {
+        var mesh = Mesh.Lathe(pinProfile, sides[level]);
+        if (level + 1 < sides.Length)
+        {
+            float belly = pinProfile.Max(p => p.X) / pinProfile[^1].Y;
+            float sag = belly * (1f - MathF.Cos(MathF.PI / sides[level + 1]));
+            mesh.coarser = (pinShape(sides, level + 1), 0.5f / sag);
+        }
+        return mesh;
+    }
     static readonly Lazy<Texture2D> normalPinTexture = new(() => pinTexture("pin", new Color(0.85f, 0.1f, 0.12f)));
     static readonly Lazy<Texture2D> bonusPinTexture = new(() => pinTexture("bonus pin", new Color(1f, 0.78f, 0.1f)));
 

@@ -33,7 +33,9 @@ public sealed class DrawRunsTests : IDisposable
         var c = Draw("c", pin, rackOne, 5f);
         var matte = Draw("matte", pin, new Material { mainTexture = picture, specular = 0f }, 6f);
 
-        var runs = new DrawRuns().Gather([a, other, b, box, c, matte]);
+        var gathered = new DrawRuns();
+        foreach (var r in new[] { a, other, b, box, c, matte }) gathered.Add(r, r.mesh!);
+        var runs = gathered.all;
 
         Assert.Equal(["a", "red", "box", "matte"], runs.Select(r => r.first.gameObject.name));
         Assert.Equal([1f, 3f, 5f], runs[0].worlds.Select(w => w.M14));   // raylib's layout: the move in the last column

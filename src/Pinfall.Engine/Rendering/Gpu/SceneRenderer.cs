@@ -196,10 +196,15 @@ internal sealed class SceneRenderer : IDisposable
         // transparent ones far to near, without writing depth.
         solid.Clear();
         clear.Clear();
+        // the pixels of the view's height one metre spans one metre away
+        float pixelsPerMetre = GameViewport.viewHeight / (2f * MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f));
         var renderers = rt.Registry<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is { mesh: not null } r)
-                (r.material.transparent ? clear : solid).Add((Vector3.DistanceSquared(r.transform.position, pos), i, r));
+            if (renderers[i] is { mesh: { } mesh } r)
+            {
+                float distance = Vector3.DistanceSquared(r.transform.position, pos);
+                (r.material.transparent ? clear : solid).Add(new Queued(distance, i, r, mesh.AtSize(r.transform.lossyScale, pixelsPerMetre / MathF.Sqrt(distance))));
+            }
         solid.Sort(nearFirst);
         DrawSolid();
         if (clear.Count > 0)
@@ -207,7 +212,7 @@ internal sealed class SceneRenderer : IDisposable
             clear.Sort(farFirst);
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.DisableDepthMask();
-            foreach (var (_, _, r) in clear) DrawOne(r);
+            foreach (var d in clear) DrawOne(d.r, d.mesh);
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.EnableDepthMask();
         }
@@ -251,12 +256,12 @@ internal sealed class SceneRenderer : IDisposable
 
     const int RlQuads = 0x0007;
 
-    // Distance squared from the camera, and the place in the registry to keep equal distances in a steady order.
-    readonly List<(float distance, int order, MeshRenderer r)> solid = new(), clear = new();
-    static readonly Comparison<(float distance, int order, MeshRenderer r)> nearFirst =
-        (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.order.CompareTo(b.order);
-    static readonly Comparison<(float distance, int order, MeshRenderer r)> farFirst =
-        (a, b) => a.distance != b.distance ? b.distance.CompareTo(a.distance) : a.order.CompareTo(b.order);
+    /// <summary>A renderer's draw: its distance squared from the camera, its place in the registry to keep equal distances in a steady order, and the mesh its size on screen asks for.</summary>
+    readonly record struct Queued(float distance, int order, MeshRenderer r, Mesh mesh);
+
+    readonly List<Queued> solid = new(), clear = new();
+    static readonly Comparison<Queued> nearFirst = (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.order.CompareTo(b.order);
+    static readonly Comparison<Queued> farFirst = (a, b) => a.distance != b.distance ? b.distance.CompareTo(a.distance) : a.order.CompareTo(b.order);
 
     readonly DrawRuns runs = new();
 
@@ -266,28 +271,30 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     void DrawSolid()
     {
-        foreach (var (first, worlds) in runs.Gather(solid.Select(d => d.r)))
-            if (worlds.Count == 1) DrawOne(first);
-            else DrawMany(first, CollectionsMarshal.AsSpan(worlds));
+        runs.Clear();
+        foreach (var d in solid) runs.Add(d.r, d.mesh);
+        foreach (var (first, mesh, worlds) in runs.all)
+            if (worlds.Count == 1) DrawOne(first, mesh);
+            else DrawMany(first, mesh, CollectionsMarshal.AsSpan(worlds));
     }
 
-    void DrawOne(MeshRenderer r)
+    void DrawOne(MeshRenderer r, Mesh mesh)
     {
         var world = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
-        var mesh = Prepare(single, r, out var tex);
-        WindowHost.tap?.Mesh(r.mesh!, tex, r.material.mainTexture?.smooth ?? false, r.material, world);
-        RL.Raylib.DrawMesh(mesh, material, world);
+        var gpu = Prepare(single, r, mesh, out var tex);
+        WindowHost.tap?.Mesh(mesh, tex, r.material.mainTexture?.smooth ?? false, r.material, world);
+        RL.Raylib.DrawMesh(gpu, material, world);
     }
 
-    unsafe void DrawMany(MeshRenderer first, ReadOnlySpan<Matrix4x4> worlds)
+    unsafe void DrawMany(MeshRenderer first, Mesh mesh, ReadOnlySpan<Matrix4x4> worlds)
     {
-        var mesh = Prepare(instanced, first, out var tex);
-        WindowHost.tap?.Meshes(first.mesh!, tex, first.material.mainTexture?.smooth ?? false, first.material, worlds);
-        fixed (Matrix4x4* w = worlds) RL.Raylib.DrawMeshInstanced(mesh, material, w, worlds.Length);
+        var gpu = Prepare(instanced, first, mesh, out var tex);
+        WindowHost.tap?.Meshes(mesh, tex, first.material.mainTexture?.smooth ?? false, first.material, worlds);
+        fixed (Matrix4x4* w = worlds) RL.Raylib.DrawMeshInstanced(gpu, material, w, worlds.Length);
     }
 
-    /// <summary>Sets the material's texture, colour and values on <paramref name="program"/> for a draw of <paramref name="r"/>'s look.</summary>
-    unsafe RL.Mesh Prepare(Program program, MeshRenderer r, out RL.Texture2D tex)
+    /// <summary>Sets the material's texture, colour and values on <paramref name="program"/> for a draw of <paramref name="mesh"/> with <paramref name="r"/>'s material.</summary>
+    unsafe RL.Mesh Prepare(Program program, MeshRenderer r, Mesh mesh, out RL.Texture2D tex)
     {
         var m = r.material;
         tex = m.mainTexture is { } mt ? GpuTextures.Get(mt) : white;
@@ -297,7 +304,7 @@ internal sealed class SceneRenderer : IDisposable
         RL.Raylib.SetShaderValue(program.shader, program.specular, m.specular, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(program.shader, program.lit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
         RL.Raylib.SetShaderValue(program.shader, program.texScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
-        return meshes.Get(r.mesh!);
+        return meshes.Get(mesh);
     }
 
     static RL.Mesh Upload(Mesh mesh)
