@@ -3,8 +3,9 @@ using Pinfall.Engine;
 namespace Pinfall.Shared;
 
 /// <summary>
-/// The interface's colours, named by what they are for. A stage's dressing, the lane's materials and the obstacles keep
-/// their colours in their own tables (StageSettings, ThrowLane, ObstacleTemplates), a row per look.
+/// The game's colours, named by what they are for: the interface's, and the ghost ball's tint. A stage's dressing, the
+/// lane's materials and the obstacles keep their colours in their own tables (StageSettings, ThrowLane,
+/// ObstacleTemplates), a row or a named material per look.
 /// </summary>
 public static class Palette
 {
@@ -184,6 +185,7 @@ public static class Palette
     public static readonly Color WinText = new(0.607f, 0.8705f, 0.345f, 1f);
     public static readonly Color LoseText = new(0.7333f, 0.2862f, 0.3137f, 1f);
 
+    // Play.
     /// <summary>The ghost ball, seen through.</summary>
     public static readonly Color GhostBall = new(1f, 1f, 1f, 0.3921f);
 }
