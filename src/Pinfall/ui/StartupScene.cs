@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinfall.Engine;
+using Pinfall.Profile;
 using Pinfall.Shared;
 
 namespace Pinfall.UI;
@@ -9,7 +10,16 @@ public static class StartupScene
 {
     public const string Name = "StartScene";
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(Name, Build);
+    public static void Register(Runtime rt)
+    {
+        rt.Scenes.Register(Name, Build);
+        // The profile first of all, read as the scene loads (its first use reads the file): in the window that is on
+        // the thread that builds the scene while the window opens, not on the window's way to its first frame.
+        rt.Scenes.sceneLoaded += scene =>
+        {
+            if (scene == Name) _ = PlayerInfo.Instance;
+        };
+    }
 
     static void Build()
     {
