@@ -155,11 +155,16 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     List<int> stillNow = new(), stillBefore = new();
     RTexture? still;
     (int w, int h) stillSize;
+    // Frames in a row that drew what the frame before drew. A picture costs a few frames' drawing (it is read back
+    // from the driver), and a pulse that turns at its ends stands still for a frame there, once a second.
+    int sameFrames;
+    const int StillFrames = 3;
 
     /// <summary>
-    /// An interface over an opaque picture that fills the view hides the whole 3D pass; when it draws exactly what it
-    /// drew the frame before, its layers never moved: they are drawn once into a picture of the view, and the frames
-    /// after copy that picture, without blending, until anything changes. False when the items are to be drawn.
+    /// An interface over an opaque picture that fills the view hides the whole 3D pass; when it has drawn exactly the
+    /// same for <see cref="StillFrames"/> frames, its layers stand still: they are drawn once into a picture of the view,
+    /// and the frames after copy that picture, without blending, until anything changes. False when the items are to be
+    /// drawn.
     /// </summary>
     bool DrawStill(IReadOnlyList<UISystem.DrawItem> items)
     {
@@ -172,11 +177,9 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         stillNow.Clear();
         if (backdrop) Drawn(stillNow);
         bool same = backdrop && stillNow.Count == stillBefore.Count && CollectionsMarshal.AsSpan(stillNow).SequenceEqual(CollectionsMarshal.AsSpan(stillBefore));
-        if (!same)
-        {
-            DropStill();
-            return false;
-        }
+        sameFrames = same ? sameFrames + 1 : 0;
+        if (!same) DropStill();
+        if (sameFrames < StillFrames) return false;
         if (still is not { } kept)
         {
             kept = Picture(items, w, h);
