@@ -30,8 +30,9 @@ public sealed class Mesh
     }
 
     /// <summary>
-    /// A coarser mesh of the same shape, drawn instead while this one's largest side spans fewer than
-    /// <c>belowPixels</c> of the view: facets finer than a pixel cost a software rasteriser most of a small mesh's time.
+    /// A coarser mesh of the same shape, drawn instead while this one's width spans fewer than <c>belowPixels</c> of
+    /// the view: facets finer than a pixel cost a software rasteriser most of a small mesh's time. The width is the
+    /// middle one of its sides, a round shape's diameter whichever way it stands (a post's, a pin's, a disc's).
     /// It may have a coarser one in turn.
     /// </summary>
     public (Mesh mesh, float belowPixels)? coarser { get; set; }
@@ -40,7 +41,8 @@ public sealed class Mesh
     public Mesh AtSize(Vector3 scale, float pixelsPerMetre)
     {
         var size = bounds.size * Vector3.Abs(scale);
-        float pixels = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * pixelsPerMetre;
+        float width = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z));
+        float pixels = width * pixelsPerMetre;
         var mesh = this;
         while (mesh.coarser is { } c && pixels < c.belowPixels) mesh = c.mesh;
         return mesh;
@@ -54,16 +56,30 @@ public sealed class Mesh
     public static Mesh Sphere => Shared("sphere", () =>
     {
         var sphere = UvSphere(0.5f, 24, 16);
-        // twelve sides sag a diameter's 1 - cos 15° / 2 between two of them
-        sphere.coarser = (SmallSphere, 0.5f / ((1f - MathF.Cos(MathF.PI / 12f)) / 2f));
+        sphere.coarser = (SmallSphere, RoundWithin(12));
         return sphere;
     });
     /// <summary>A sphere of diameter 1 with few faces, for one that stays small on screen (a bulb, a lamp).</summary>
     public static Mesh SmallSphere => Shared("small sphere", () => UvSphere(0.5f, 12, 8));
-    /// <summary>A cylinder of diameter 1 and height 1 along Y, centred.</summary>
-    public static Mesh Cylinder => Shared("cylinder", () => Lathe([new(0, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0, 0.5f)], 24));
+    /// <summary>A cylinder of diameter 1 and height 1 along Y, centred; drawn with fewer sides while its outline would differ by under half a pixel.</summary>
+    public static Mesh Cylinder => Shared("cylinder", () =>
+    {
+        var twelve = Lathe(cylinder, 12);
+        twelve.coarser = (ThinCylinder, RoundWithin(8));
+        var cylinderMesh = Lathe(cylinder, 24);
+        cylinderMesh.coarser = (twelve, RoundWithin(12));
+        return cylinderMesh;
+    });
     /// <summary>A cylinder like <see cref="Cylinder"/> with few sides, for one that stays thin on screen (a chain, a marker).</summary>
-    public static Mesh ThinCylinder => Shared("thin cylinder", () => Lathe([new(0, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0, 0.5f)], 8));
+    public static Mesh ThinCylinder => Shared("thin cylinder", () => Lathe(cylinder, 8));
+
+    static readonly Vector2[] cylinder = [new(0, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0, 0.5f)];
+
+    /// <summary>
+    /// The width in pixels below which a round outline of <paramref name="sides"/> sides stays within half a pixel of
+    /// a circle: between two sides it sags 1 - cos(180° / sides) of the radius.
+    /// </summary>
+    public static float RoundWithin(int sides) => 0.5f / ((1f - MathF.Cos(MathF.PI / sides)) / 2f);
     /// <summary>A flat 1 x 1 square facing up (+Y).</summary>
     public static Mesh Quad => Shared("quad", () => new Mesh(
         [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)],

@@ -357,19 +357,11 @@ public static class ThrowLane
     static readonly Lazy<Mesh> pinMesh = new(() => pinShape(PIN_SIDES, 0));
     static readonly Lazy<Mesh> smallPinMesh = new(() => pinMesh.Value.coarser!.Value.mesh);
 
-    /// <summary>
-    /// The pin with <c>PIN_SIDES[level]</c> sides, and its coarser shapes after it: each is drawn while its outline stays
-    /// within half a pixel of a round one (the belly's sag between two sides against the pin's height on screen).
-    /// </summary>
+    /// <summary>The pin with <c>PIN_SIDES[level]</c> sides, and its coarser shapes after it, each drawn while its outline stays within half a pixel of a round one.</summary>
     static Mesh pinShape(int[] sides, int level)
     {
         var mesh = Mesh.Lathe(pinProfile, sides[level]);
-        if (level + 1 < sides.Length)
-        {
-            float belly = pinProfile.Max(p => p.X) / pinProfile[^1].Y;
-            float sag = belly * (1f - MathF.Cos(MathF.PI / sides[level + 1]));
-            mesh.coarser = (pinShape(sides, level + 1), 0.5f / sag);
-        }
+        if (level + 1 < sides.Length) mesh.coarser = (pinShape(sides, level + 1), Mesh.RoundWithin(sides[level + 1]));
         return mesh;
     }
     static readonly Lazy<Texture2D> normalPinTexture = new(() => pinTexture("pin", new Color(0.85f, 0.1f, 0.12f)));
