@@ -37,7 +37,11 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     int viewHeight;
     Rect? scissor;
 
-    public UIRenderer() => textures = new(Upload, Raylib.UnloadTexture);
+    public UIRenderer()
+    {
+        textures = new(Upload, Raylib.UnloadTexture);
+        parts = new(this);
+    }
 
     /// <summary>
     /// Before the first frame, on any thread (no GL): the characters the items would draw are wanted and their
@@ -143,11 +147,46 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             if (it.clip is { width: <= 0 } or { height: <= 0 }) continue;
             // An opaque picture replaces what lies under it: blending would only read the view to weigh it by 0.
             if (solid[i]) Blend(false);
-            it.graphic.Draw(this, it.matrix, it.alpha);
+            if (!solid[i] && opaqueQuads[i] != 0) parts.Draw(it, opaqueQuads[i]);
+            else it.graphic.Draw(this, it.matrix, it.alpha);
             if (solid[i]) Blend(true);
         }
         Clip(null);
     }
+
+    readonly Parts parts;
+
+    /// <summary>
+    /// A painter that draws a picture's opaque quads (a sliced panel's middle and edges, not its rounded corners)
+    /// without blending, then the rest blended; its quads do not overlap, so the order does not show.
+    /// </summary>
+    sealed class Parts(UIRenderer owner) : IUIPainter
+    {
+        readonly List<UIQuad> opaque = new(), rest = new();
+        uint mask;
+
+        public void Draw(in UISystem.DrawItem it, uint opaqueQuads)
+        {
+            mask = opaqueQuads;
+            it.graphic.Draw(this, it.matrix, it.alpha);
+        }
+
+        public void Quads(Texture2D? texture, ReadOnlySpan<UIQuad> quads, in Matrix4x4 m, Color color)
+        {
+            opaque.Clear();
+            rest.Clear();
+            for (int k = 0; k < quads.Length; k++) (IsOpaque(mask, k) ? opaque : rest).Add(quads[k]);
+            Blend(false);
+            owner.Quads(texture, CollectionsMarshal.AsSpan(opaque), m, color);
+            Blend(true);
+            if (rest.Count > 0) owner.Quads(texture, CollectionsMarshal.AsSpan(rest), m, color);
+        }
+
+        public void Glyphs(IReadOnlyList<TextGlyph> glyphs, in Matrix4x4 m, Color tint) => owner.Glyphs(glyphs, m, tint);
+    }
+
+    /// <summary>Whether quad <paramref name="k"/> is one of the opaque ones an item's mask marks; past the mask's bits, none is.</summary>
+    static bool IsOpaque(uint mask, int k) => k < 32 && (mask & 1u << k) != 0;
 
     // ---- an interface standing still, kept as one picture ----
 
@@ -309,12 +348,15 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     readonly List<Rect> covers = new();
     readonly Reach reach = new();
     bool[] hidden = [], solid = [];
+    // By item, which of its quads (the first 32) paint opaque pixels: a bit a quad.
+    uint[] opaqueQuads = [];
     // The items last looked at, each graphic's look then and how many of the covers come from items drawn after it.
     readonly List<UISystem.DrawItem> lookedAt = new();
     int[] seen = [], coversAfter = [];
     int lookedVersion = -1;
     internal ReadOnlySpan<bool> hiddenItems => hidden;
     internal ReadOnlySpan<bool> solidItems => solid;
+    internal ReadOnlySpan<uint> opaqueQuadsOfItems => opaqueQuads;
     /// <summary>The view rectangles (origin bottom left) the last items looked at paint opaque.</summary>
     internal IReadOnlyList<Rect> coverRects => covers;
 
@@ -336,6 +378,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         {
             hidden = new bool[items.Count];
             solid = new bool[items.Count];
+            opaqueQuads = new uint[items.Count];
             seen = new int[items.Count];
             coversAfter = new int[items.Count];
         }
@@ -349,8 +392,9 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             seen[i] = it.graphic.look;
             coversAfter[i] = covers.Count;
             solid[i] = false;
+            opaqueQuads[i] = 0;
             hidden[i] = Covered(it, covers.Count);
-            if (!hidden[i]) solid[i] = AddCovers(it);
+            if (!hidden[i]) solid[i] = AddCovers(it, out opaqueQuads[i]);
         }
     }
 
@@ -370,10 +414,12 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>
     /// Adds the view rectangles a picture paints over with opaque pixels: the quads of an upright plain or sliced
     /// image at full alpha whose part of the texture (or none) has no see-through pixel, inside its clip (a sliced
-    /// panel's rounded corners let the view show, its middle does not). True when all its quads are opaque.
+    /// panel's rounded corners let the view show, its middle does not), and which of its quads those are. True when
+    /// all its quads are opaque.
     /// </summary>
-    bool AddCovers(in UISystem.DrawItem it)
+    bool AddCovers(in UISystem.DrawItem it, out uint opaqueMask)
     {
+        opaqueMask = 0;
         if (it.graphic is not Image { type: ImageType.Simple or ImageType.Sliced } image) return false;
         var c = image.color.Multiply(image.tint);
         if (c.a * it.alpha < 1f) return false;
@@ -381,13 +427,15 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         if (m.M12 != 0f || m.M21 != 0f) return false;
         var quads = image.BuildQuads();
         bool all = quads.Count > 0;
-        foreach (var q in quads)
+        for (int k = 0; k < quads.Count; k++)
         {
+            var q = quads[k];
             if (image.sprite is { } s && !Opaque(s.texture, Rect.MinMax(Vector2.Min(q.uv0, q.uv2), Vector2.Max(q.uv0, q.uv2))))
             {
                 all = false;
                 continue;
             }
+            if (k < 32) opaqueMask |= 1u << k;
             // upright, a quad spans its corners' rectangle
             var a = RectTransform.Apply(m, q.p0);
             var b = RectTransform.Apply(m, q.p2);
