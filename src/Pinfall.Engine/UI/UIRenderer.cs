@@ -185,6 +185,10 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         public void Glyphs(IReadOnlyList<TextGlyph> glyphs, in Matrix4x4 m, Color tint) => owner.Glyphs(glyphs, m, tint);
     }
 
+    // A picture with fewer opaque view pixels than this is blended whole: turning blending off and on again flushes
+    // the batch twice, which a few thousand pixels' blending does not pay for.
+    const float SplitPixels = 128 * 128;
+
     /// <summary>Whether quad <paramref name="k"/> is one of the opaque ones an item's mask marks; past the mask's bits, none is.</summary>
     static bool IsOpaque(uint mask, int k) => k < 32 && (mask & 1u << k) != 0;
 
@@ -348,7 +352,8 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     readonly List<Rect> covers = new();
     readonly Reach reach = new();
     bool[] hidden = [], solid = [];
-    // By item, which of its quads (the first 32) paint opaque pixels: a bit a quad.
+    // By item, which of its quads (the first 32) paint opaque pixels and are drawn without blending: a bit a quad;
+    // none on a picture too small to be worth it (SplitPixels).
     uint[] opaqueQuads = [];
     // The items last looked at, each graphic's look then and how many of the covers come from items drawn after it.
     readonly List<UISystem.DrawItem> lookedAt = new();
@@ -427,6 +432,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         if (m.M12 != 0f || m.M21 != 0f) return false;
         var quads = image.BuildQuads();
         bool all = quads.Count > 0;
+        float area = 0f;
         for (int k = 0; k < quads.Count; k++)
         {
             var q = quads[k];
@@ -440,8 +446,11 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
             var a = RectTransform.Apply(m, q.p0);
             var b = RectTransform.Apply(m, q.p2);
             var r = Rect.MinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-            covers.Add(it.clip is { } clip ? r.Intersect(clip) : r);
+            var cover = it.clip is { } clip ? r.Intersect(clip) : r;
+            covers.Add(cover);
+            area += MathF.Max(cover.width, 0f) * MathF.Max(cover.height, 0f);
         }
+        if (area < SplitPixels) opaqueMask = 0;
         return all;
     }
 

@@ -99,6 +99,36 @@ public sealed class CoverTests : IDisposable
         Assert.False(renderer.solidItems[IndexOf(items, panel)]);
     }
 
+    /// <summary>
+    /// A large sliced panel draws its opaque quads (edges and middle) without blending and only its rounded corners
+    /// blended; on a small one the extra switches of blending would cost more than they spare, so it is blended whole.
+    /// </summary>
+    [Theory]
+    [InlineData(400f, 300f, true)]
+    [InlineData(100f, 100f, false)]
+    public void A_large_sliced_panel_draws_only_its_see_through_corners_blended(float width, float height, bool split)
+    {
+        var rounded = Texture2D.Generate("rounded", 16, 16, (px, py) => Math.Min(px, 15 - px) + Math.Min(py, 15 - py) < 3 ? Color.clear : Color.white);
+        var panel = UIBuild.Image(canvas.transform, null, Vector2.Zero, new Vector2(width, height), name: "panel");
+        panel.sprite = new Sprite(rounded, border: new Vector4(4, 4, 4, 4));
+        panel.type = ImageType.Sliced;
+        var items = host.runtime.GetSystem<UISystem>().Collect();
+        renderer.FindHidden(items);
+        uint mask = renderer.opaqueQuadsOfItems[IndexOf(items, panel)];
+        var quads = panel.BuildQuads();
+        Assert.Equal(9, quads.Count);
+        var middle = panel.rectTransform.rect;
+        for (int k = 0; k < quads.Count; k++)
+        {
+            // a corner quad touches the panel's rectangle on two sides
+            var q = quads[k];
+            var lo = Vector2.Min(q.p0, q.p2);
+            var hi = Vector2.Max(q.p0, q.p2);
+            bool corner = (lo.X <= middle.xMin || hi.X >= middle.xMax) && (lo.Y <= middle.yMin || hi.Y >= middle.yMax);
+            Assert.Equal(split && !corner, (mask & 1u << k) != 0);
+        }
+    }
+
     public enum Change { Nothing, Colour, Place, Words, Picture, Hidden, Fade }
 
     [Theory]
