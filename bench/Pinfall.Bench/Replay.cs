@@ -12,9 +12,8 @@ namespace Pinfall.Bench;
 /// </summary>
 sealed unsafe class Replay
 {
-    // the game's shader programs, for single and instanced draws, and the uniforms last set on each
+    // the game's shader programs, for single and instanced draws
     readonly SceneRenderer.Program? single, instanced;
-    readonly Dictionary<SceneRenderer.Program, (float specular, float lit, Vector2 texScale)> set = new();
     RL.Material material;
     readonly RL.Mesh[] meshes;
     readonly RL.Texture2D[] textures;
@@ -71,7 +70,6 @@ sealed unsafe class Replay
             RL.Rlgl.SetCullFace(0);
             single!.Scene(s);
             instanced!.Scene(s);
-            set[single] = set[instanced] = (float.NaN, float.NaN, new(float.NaN));
             bool depthOff = false;
             foreach (ref readonly var d in draws.AsSpan())
             {
@@ -85,11 +83,7 @@ sealed unsafe class Replay
                 material.Shader = p.shader;
                 material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = textures[d.texture];
                 material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
-                var (spec, isLit, scale) = set[p];
-                if (d.specular != spec) RL.Raylib.SetShaderValue(p.shader, p.specular, spec = d.specular, RL.ShaderUniformDataType.Float);
-                if ((d.lit ? 1f : 0f) != isLit) RL.Raylib.SetShaderValue(p.shader, p.lit, isLit = d.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
-                if (d.texScale != scale) RL.Raylib.SetShaderValue(p.shader, p.texScale, scale = d.texScale, RL.ShaderUniformDataType.Vec2);
-                set[p] = (spec, isLit, scale);
+                p.Material(d.specular, d.lit, d.texScale);
                 if (d.copies > 0)
                     fixed (Matrix4x4* w = &worlds[d.firstWorld]) RL.Raylib.DrawMeshInstanced(meshes[d.mesh], material, w, d.copies);
                 else RL.Raylib.DrawMesh(meshes[d.mesh], material, d.world);

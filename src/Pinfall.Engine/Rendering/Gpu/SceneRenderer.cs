@@ -112,6 +112,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         public readonly RL.Shader shader;
         public readonly int lightDir, lightColor, ambient, viewPos, specular, lit, texScale, fogColor, fogDensity;
+        // the material values last handed to the program this frame: draws alike in a row set them once
+        float setSpecular, setLit;
+        Vector2 setTexScale;
 
         /// <summary>With <paramref name="instancedBy"/>, raylib's instanced draw feeds each copy's matrix to that attribute.</summary>
         public unsafe Program(string vertexShader, string? instancedBy)
@@ -141,6 +144,16 @@ internal sealed class SceneRenderer : IDisposable
             Set(viewPos, view.position);
             Set(fogColor, view.fogColor);
             RL.Raylib.SetShaderValue(shader, fogDensity, view.fogDensity, RL.ShaderUniformDataType.Float);
+            (setSpecular, setLit, setTexScale) = (float.NaN, float.NaN, new Vector2(float.NaN));
+        }
+
+        /// <summary>A draw's material values, each handed to GL only when it differs from the last draw's.</summary>
+        public void Material(float specularValue, bool isLit, Vector2 textureScale)
+        {
+            float litValue = isLit ? 1f : 0f;
+            if (specularValue != setSpecular) RL.Raylib.SetShaderValue(shader, specular, setSpecular = specularValue, RL.ShaderUniformDataType.Float);
+            if (litValue != setLit) RL.Raylib.SetShaderValue(shader, lit, setLit = litValue, RL.ShaderUniformDataType.Float);
+            if (textureScale != setTexScale) RL.Raylib.SetShaderValue(shader, texScale, setTexScale = textureScale, RL.ShaderUniformDataType.Vec2);
         }
 
         void Set(int loc, Vector3 v) => RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3);
@@ -212,7 +225,7 @@ internal sealed class SceneRenderer : IDisposable
             clear.Sort(farFirst);
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.DisableDepthMask();
-            foreach (var d in clear) DrawOne(d.r, d.mesh);
+            foreach (var d in clear) DrawOne(d.r, d.mesh, Matrix4x4.Transpose(d.r.transform.localToWorldMatrix));
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.EnableDepthMask();
         }
@@ -274,13 +287,13 @@ internal sealed class SceneRenderer : IDisposable
         runs.Clear();
         foreach (var d in solid) runs.Add(d.r, d.mesh);
         foreach (var (first, mesh, worlds) in runs.all)
-            if (worlds.Count == 1) DrawOne(first, mesh);
+            if (worlds.Count == 1) DrawOne(first, mesh, worlds[0]);
             else DrawMany(first, mesh, CollectionsMarshal.AsSpan(worlds));
     }
 
-    void DrawOne(MeshRenderer r, Mesh mesh)
+    /// <summary>One draw of <paramref name="mesh"/> at <paramref name="world"/> (raylib's layout).</summary>
+    void DrawOne(MeshRenderer r, Mesh mesh, in Matrix4x4 world)
     {
-        var world = Matrix4x4.Transpose(r.transform.localToWorldMatrix);
         var gpu = Prepare(single, r, mesh, out var tex);
         WindowHost.tap?.Mesh(mesh, tex, r.material.mainTexture?.smooth ?? false, r.material, world);
         RL.Raylib.DrawMesh(gpu, material, world);
@@ -301,9 +314,7 @@ internal sealed class SceneRenderer : IDisposable
         material.Shader = program.shader;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = ToRl(m.color);
-        RL.Raylib.SetShaderValue(program.shader, program.specular, m.specular, RL.ShaderUniformDataType.Float);
-        RL.Raylib.SetShaderValue(program.shader, program.lit, m.lit ? 1f : 0f, RL.ShaderUniformDataType.Float);
-        RL.Raylib.SetShaderValue(program.shader, program.texScale, m.textureScale, RL.ShaderUniformDataType.Vec2);
+        program.Material(m.specular, m.lit, m.textureScale);
         return meshes.Get(mesh);
     }
 
