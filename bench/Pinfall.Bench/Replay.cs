@@ -31,7 +31,7 @@ sealed unsafe class Replay
             instanced = new SceneRenderer.Program(SceneRenderer.InstancedVertexShader, instancedBy: "instanceTransform");
             material = RL.Raylib.LoadMaterialDefault();
         }
-        meshes = list.meshes.Select(Upload).ToArray();
+        meshes = list.meshes.Select(m => SceneRenderer.Upload(new Mesh(m.vertices, m.normals, m.uv, m.triangles))).ToArray();
         textures = list.textures.Select(Upload).ToArray();
         white = RL.Rlgl.GetTextureIdDefault();
         frames = list.frames.Select(f => (f, f.meshes.ToArray(), f.worlds.ToArray(), f.batches.ToArray(), f.vertices.ToArray(), f.masks.ToArray())).ToArray();
@@ -177,21 +177,6 @@ sealed unsafe class Replay
             RL.Raylib.UnloadImage(ia);
             RL.Raylib.UnloadImage(ib);
         }
-    }
-
-    static RL.Mesh Upload(DrawList.MeshData mesh)
-    {
-        var gpu = new RL.Mesh(mesh.vertices.Length, mesh.triangles.Length / 3);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocTexCoords();
-        gpu.AllocIndices();
-        mesh.vertices.CopyTo(gpu.VerticesAs<Vector3>());
-        mesh.normals.CopyTo(gpu.NormalsAs<Vector3>());
-        mesh.uv.CopyTo(gpu.TexCoordsAs<Vector2>());
-        mesh.triangles.CopyTo(gpu.IndicesAs<ushort>());
-        RL.Raylib.UploadMesh(ref gpu, false);
-        return gpu;
     }
 
     static RL.Texture2D Upload(DrawList.TextureData t)

@@ -318,7 +318,8 @@ internal sealed class SceneRenderer : IDisposable
         return meshes.Get(mesh);
     }
 
-    static RL.Mesh Upload(Mesh mesh)
+    /// <summary>Puts a mesh on the GPU as raylib's own mesh; the bench's replay uploads its recorded meshes the same way.</summary>
+    internal static RL.Mesh Upload(Mesh mesh)
     {
         var gpu = new RL.Mesh(mesh.vertices.Length, mesh.triangles.Length / 3);
         gpu.AllocVertices();
