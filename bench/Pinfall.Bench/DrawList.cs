@@ -212,6 +212,8 @@ sealed class DrawList
 
         public void Blend(bool on) => blend = on;
 
+        public void Dropped(RL.Texture2D tex) => textureIndex.Remove((tex.Id, tex.Width, tex.Height));
+
         /// <summary>A texture's index, its pixels read back from the GPU the first time it is seen.</summary>
         unsafe int Texture(RL.Texture2D tex, bool smooth, TextureUse use)
         {

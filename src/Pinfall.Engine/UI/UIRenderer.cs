@@ -13,7 +13,7 @@ namespace Pinfall.Engine;
 /// </summary>
 internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
 {
-    const int RlQuads = 0x0007;
+    internal const int RlQuads = 0x0007;
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     const int MinFontPixels = 6;
     const int MaxFontPixels = 200;
@@ -85,12 +85,15 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     {
         Begin(screenHeight);
         if (!found) FindHidden(items);
-        if (!DrawStill(items)) DrawItems(items);
+        kept.Begin(items.Count);
+        signature.Of(lookedAt, hidden, solid, kept.drawn, kept.ends);
+        int from = kept.Draw(items.Count, GameViewport.viewWidth, GameViewport.viewHeight, n => DrawItems(items, 0, n));
+        DrawItems(items, from, items.Count);
         End(active);
     }
 
     /// <summary>The kept picture shows what the items would draw now: a frame may copy it without collecting them.</summary>
-    public bool Unchanged() => still is not null && stillSize == (GameViewport.viewWidth, GameViewport.viewHeight) && LooksAsLookedAt();
+    public bool Unchanged() => kept.HoldsAll(lookedAt.Count, GameViewport.viewWidth, GameViewport.viewHeight) && LooksAsLookedAt();
 
     /// <summary>
     /// Whether the items last looked at (<see cref="FindHidden"/>) would draw what they drew then, without collecting
@@ -115,7 +118,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     public void DrawKept(int screenHeight, Scene active)
     {
         Begin(screenHeight);
-        Copy(still!.Value);
+        kept.Copy();
         End(active);
     }
 
@@ -137,9 +140,9 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         textures.EndFrame(active);
     }
 
-    void DrawItems(IReadOnlyList<UISystem.DrawItem> items)
+    void DrawItems(IReadOnlyList<UISystem.DrawItem> items, int from, int to)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (int i = from; i < to; i++)
         {
             var it = items[i];
             if (hidden[i]) continue;
@@ -192,121 +195,34 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>Whether quad <paramref name="k"/> is one of the opaque ones an item's mask marks; past the mask's bits, none is.</summary>
     static bool IsOpaque(uint mask, int k) => k < 32 && (mask & 1u << k) != 0;
 
-    // ---- an interface standing still, kept as one picture ----
+    // ---- the back layers standing still, kept as one picture ----
 
+    readonly KeptLayers kept = new();
     readonly Signature signature = new();
-    List<int> stillNow = new(), stillBefore = new();
-    RTexture? still;
-    (int w, int h) stillSize;
-    // Frames in a row that drew what the frame before drew. A picture costs a few frames' drawing (it is read back
-    // from the driver), and a pulse that turns at its ends stands still for a frame there, once a second.
-    int sameFrames;
-    const int StillFrames = 3;
-
-    /// <summary>
-    /// An interface over an opaque picture that fills the view hides the whole 3D pass; when it has drawn exactly the
-    /// same for <see cref="StillFrames"/> frames, its layers stand still: they are drawn once into a picture of the view,
-    /// and the frames after copy that picture, without blending, until anything changes. False when the items are to be
-    /// drawn.
-    /// </summary>
-    bool DrawStill(IReadOnlyList<UISystem.DrawItem> items)
-    {
-        int w = GameViewport.viewWidth, h = GameViewport.viewHeight;
-        int first = 0;
-        while (first < items.Count && hidden[first]) first++;
-        bool backdrop = first < items.Count && solid[first] && reach.Of(items[first]) is var r
-            && r.xMin <= 0f && r.yMin <= 0f && r.xMax >= w && r.yMax >= h;
-        (stillNow, stillBefore) = (stillBefore, stillNow);
-        stillNow.Clear();
-        if (backdrop) Drawn(stillNow);
-        bool same = backdrop && stillNow.Count == stillBefore.Count && CollectionsMarshal.AsSpan(stillNow).SequenceEqual(CollectionsMarshal.AsSpan(stillBefore));
-        sameFrames = same ? sameFrames + 1 : 0;
-        if (!same) DropStill();
-        if (sameFrames < StillFrames) return false;
-        if (still is not { } kept)
-        {
-            kept = Picture(items, w, h);
-            still = kept;
-            stillSize = (w, h);
-        }
-        Copy(kept);
-        return true;
-    }
-
-    /// <summary>The picture over the whole view, without blending.</summary>
-    void Copy(RTexture kept)
-    {
-        var (w, h) = stillSize;
-        // the picture's rows run bottom up
-        Blend(false);
-        Rlgl.SetTexture(kept.Id);
-        WindowHost.tap?.Texture(kept, false);
-        Rlgl.Begin(RlQuads);
-        Color4(255, 255, 255, 255);
-        Corner(0, 0, 0, 1);
-        Corner(0, h, 0, 0);
-        Corner(w, h, 1, 0);
-        Corner(w, 0, 1, 1);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Blend(true);
-    }
-
-    /// <summary>
-    /// The items drawn into a picture of the view. Drawn into a render target, then kept as a texture uploaded from
-    /// memory: the software driver waits for its threads (about a millisecond here) every frame that samples a
-    /// texture once drawn into, and not for one uploaded.
-    /// </summary>
-    RTexture Picture(IReadOnlyList<UISystem.DrawItem> items, int w, int h)
-    {
-        var target = Raylib.LoadRenderTexture(w, h);
-        // what goes into the picture is not drawn on the view: the frame benchmark's listener hears only the copy
-        var tap = WindowHost.tap;
-        WindowHost.tap = null;
-        GameViewport.BeginOffscreen(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Blank);
-        DrawItems(items);
-        GameViewport.EndOffscreen();
-        WindowHost.tap = tap;
-        var img = Raylib.LoadImageFromTexture(target.Texture);
-        var copy = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.UnloadRenderTexture(target);
-        return copy;
-    }
-
-    void Corner(float x, float y, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(x, y);
-        WindowHost.tap?.Vertex(x, y, u, v, tapColor);
-    }
-
-    void DropStill()
-    {
-        if (still is { } kept && Raylib.IsWindowReady()) Raylib.UnloadTexture(kept);
-        still = null;
-    }
 
     /// <summary>Writes down exactly what the items last looked at draw, to tell a frame that changes nothing.</summary>
-    internal void Drawn(List<int> into) => signature.Of(lookedAt, hidden, solid, into);
+    internal void Drawn(List<int> into) => signature.Of(lookedAt, hidden, solid, into, null);
 
     /// <summary>A painter that writes down exactly what the items would draw.</summary>
     sealed class Signature : IUIPainter
     {
         List<int> into = null!;
 
-        public void Of(IReadOnlyList<UISystem.DrawItem> items, bool[] hidden, bool[] solid, List<int> list)
+        /// <summary>Writes the items' draws into <paramref name="list"/>, and where each item's part of it ends into <paramref name="ends"/> when given.</summary>
+        public void Of(IReadOnlyList<UISystem.DrawItem> items, bool[] hidden, bool[] solid, List<int> list, int[]? ends)
         {
             into = list;
             for (int i = 0; i < items.Count; i++)
             {
-                if (hidden[i]) continue;
-                var it = items[i];
-                into.Add(i);
-                into.Add(solid[i] ? 1 : 0);
-                if (it.clip is { } c) Add(c.x, c.y, c.width, c.height);
-                it.graphic.Draw(this, it.matrix, it.alpha);
+                if (!hidden[i])
+                {
+                    var it = items[i];
+                    into.Add(i);
+                    into.Add(solid[i] ? 1 : 0);
+                    if (it.clip is { } c) Add(c.x, c.y, c.width, c.height);
+                    it.graphic.Draw(this, it.matrix, it.alpha);
+                }
+                if (ends is not null) ends[i] = into.Count;
             }
         }
 
@@ -365,7 +281,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>The view rectangles (origin bottom left) the last items looked at paint opaque.</summary>
     internal IReadOnlyList<Rect> coverRects => covers;
 
-    static void Blend(bool on)
+    internal static void Blend(bool on)
     {
         Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.EnableColorBlend();
@@ -760,7 +676,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>Frees the GPU copies; after the window closed they went with its context.</summary>
     public void Dispose()
     {
-        DropStill();
+        kept.Drop();
         bool ready = Raylib.IsWindowReady();
         if (ready)
             foreach (var f in fonts.Values) Unload(f);

@@ -33,6 +33,9 @@ internal interface IDrawTap
     /// <summary>The interface is clipped to a rectangle of the view (origin bottom left); null for the whole view.</summary>
     void Clip((int x, int y, int width, int height)? box);
 
+    /// <summary>A texture is freed: a later one may come back with its id and size.</summary>
+    void Dropped(RL.Texture2D texture);
+
     /// <summary>The interface's quads from here on are blended (the default each frame) or written as they are.</summary>
     void Blend(bool on);
 }
