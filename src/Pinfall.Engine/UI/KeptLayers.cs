@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RTexture = Raylib_cs.Texture2D;
@@ -18,9 +19,9 @@ namespace Pinfall.Engine;
 /// </summary>
 internal sealed unsafe class KeptLayers
 {
-    // A pulse that turns at its ends stands still for a frame there, once a second: not worth a picture.
-    public const int StillFrames = 3;
-    // Making a picture costs a few frames' drawing (it is read back from the driver): an interface whose front items
+    // Half a second: an item that blinks or pulses never stands still that long, so it never costs a picture a blink.
+    public const int StillFrames = 30;
+    // Making a picture costs about a frame's drawing (it is read back from the driver): an interface whose front items
     // settle and change again in turn makes one at most this often.
     public const int RemakeFrames = 30;
     /// <summary>The side of a tile the picture is copied in, in view pixels.</summary>
@@ -38,16 +39,20 @@ internal sealed unsafe class KeptLayers
     // by item, frames in a row it (and every item before it) drew what it drew the frame before
     int[] stillFor = [];
 
+    // The target the items are drawn into and the picture read back from it, kept from one picture to the next.
+    RenderTexture2D? target;
     RTexture? picture;
     (int w, int h) size;
     readonly List<Run> runs = new();
     int sinceMade = RemakeFrames;
+    // items drawn into the target, read back next frame; 0 for none
+    int pending;
 
     /// <summary>How many of the front items the picture holds; 0 without one.</summary>
     public int items { get; private set; }
 
     /// <summary>The picture holds all <paramref name="count"/> items at the view's size now.</summary>
-    public bool HoldsAll(int count, int w, int h) => picture is not null && items == count && size == (w, h);
+    public bool HoldsAll(int count, int w, int h) => items > 0 && items == count && size == (w, h);
 
     /// <summary>Makes room for a frame's <paramref name="count"/> items' signature; call before writing <see cref="drawn"/>.</summary>
     public void Begin(int count)
@@ -59,30 +64,30 @@ internal sealed unsafe class KeptLayers
     }
 
     /// <summary>
-    /// After <see cref="drawn"/> holds this frame's <paramref name="count"/> items: drops a picture whose items changed,
-    /// makes one of the items standing still (with <paramref name="draw"/>, which draws the first n items into the
-    /// current target) when there is none, and copies it. Returns how many front items the copy stands for.
+    /// After <see cref="drawn"/> holds this frame's <paramref name="count"/> items: lets go of a picture whose items
+    /// changed, and makes one of the items standing still when there is none or more have come to stand still, with
+    /// <paramref name="draw"/>, which draws the first n items into the current target. Called before the 3D pass where
+    /// there is one: reading the picture back then waits only for its own drawing.
     /// </summary>
-    public int Draw(int count, int w, int h, Action<int> draw)
+    public void Settle(int count, int w, int h, Action<int> draw)
     {
         int same = countBefore < 0 ? 0 : SamePrefix(CollectionsMarshal.AsSpan(drawn), ends.AsSpan(0, count),
             CollectionsMarshal.AsSpan(drawnBefore), endsBefore.AsSpan(0, Math.Min(countBefore, endsBefore.Length)));
         countBefore = count;
         if (stillFor.Length < count) Array.Resize(ref stillFor, count);
         for (int i = 0; i < count; i++) stillFor[i] = i < same ? stillFor[i] + 1 : 0;
-        if (picture is not null && (items > same || size != (w, h))) Drop();
+        if (items > same || size != (w, h)) Drop();
+        // the items drawn into the target last frame are read back now, if they still draw the same
+        if (pending > 0)
+        {
+            if (pending <= same && size == (w, h)) Keep(pending);
+            pending = 0;
+            return;
+        }
         sinceMade++;
         int ready = 0;
         while (ready < count && stillFor[ready] >= StillFrames) ready++;
-        // a picture is made anew to hold more items that have come to stand still too
-        if (ready > items && sinceMade >= RemakeFrames)
-        {
-            Drop();
-            Make(ready, w, h, draw);
-        }
-        if (picture is null) return 0;
-        Copy();
-        return items;
+        if (ready > items && sinceMade >= RemakeFrames) Draw(ready, w, h, draw);
     }
 
     /// <summary>How many items from the first on wrote the same signature in both frames (each item's part ends at its entry of the ends).</summary>
@@ -98,30 +103,49 @@ internal sealed unsafe class KeptLayers
         return n;
     }
 
-    void Make(int count, int w, int h, Action<int> draw)
+    /// <summary>
+    /// Draws the first <paramref name="count"/> items into the target, to be read back the next frame: the driver has
+    /// drawn them by then, and reading them now would wait for it.
+    /// </summary>
+    void Draw(int count, int w, int h, Action<int> draw)
     {
-        var target = Raylib.LoadRenderTexture(w, h);
+        if (size != (w, h)) Free();
+        size = (w, h);
+        target ??= Raylib.LoadRenderTexture(w, h);
         // what goes into the picture is not drawn on the view: the frame benchmark's listener hears only the copy
         var tap = WindowHost.tap;
         WindowHost.tap = null;
-        GameViewport.BeginOffscreen(target);
+        GameViewport.BeginOffscreen(target.Value);
         Raylib.ClearBackground(Raylib_cs.Color.Blank);
         draw(count);
         GameViewport.EndOffscreen();
         WindowHost.tap = tap;
+        pending = count;
+        sinceMade = 0;
+    }
+
+    /// <summary>The target's picture of the first <paramref name="count"/> items read back, cut into tiles and kept.</summary>
+    void Keep(int count)
+    {
+        var (w, h) = size;
         // Kept as a texture uploaded from memory: the software driver waits for its threads (about a millisecond
         // here) every frame that samples a texture once drawn into, and not for one uploaded.
-        var img = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
+        var img = Raylib.LoadImageFromTexture(target!.Value.Texture);
         var px = new Span<uint>(img.Data, w * h);
-        Straighten(px);
         runs.Clear();
         Cut(px, w, h, runs);
-        picture = Raylib.LoadTextureFromImage(img);
+        // only see-through tiles hold pixels to straighten
+        foreach (var r in runs)
+            if (!r.opaque)
+                for (int y = r.y0; y < r.y1; y++) Straighten(px.Slice((h - 1 - y) * w + r.x0, r.x1 - r.x0));
+        if (picture is { } old)
+        {
+            WindowHost.tap?.Dropped(old);
+            Raylib.UpdateTexture(old, img.Data);
+        }
+        else picture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        size = (w, h);
         items = count;
-        sinceMade = 0;
     }
 
     /// <summary>
@@ -169,24 +193,38 @@ internal sealed unsafe class KeptLayers
 
     static int Kind(ReadOnlySpan<uint> rgba, int w, int h, int x0, int x1, int y0, int y1)
     {
-        bool any = false, all = true;
+        // alpha is the top byte: a tile is painted when any pixel's is set, opaque when every pixel's is full
+        var or = Vector<uint>.Zero;
+        var and = Vector<uint>.AllBitsSet;
+        uint orRest = 0, andRest = uint.MaxValue;
         for (int y = y0; y < y1; y++)
         {
             var row = rgba.Slice((h - 1 - y) * w + x0, x1 - x0);
-            foreach (uint p in row)
+            int i = 0;
+            for (; i + Vector<uint>.Count <= row.Length; i += Vector<uint>.Count)
             {
-                uint a = p >> 24;
-                any |= a != 0;
-                all &= a == 255;
+                var v = new Vector<uint>(row[i..]);
+                or |= v;
+                and &= v;
+            }
+            for (; i < row.Length; i++)
+            {
+                orRest |= row[i];
+                andRest &= row[i];
             }
         }
-        return !any ? 0 : all ? 1 : 2;
+        for (int k = 0; k < Vector<uint>.Count; k++)
+        {
+            orRest |= or[k];
+            andRest &= and[k];
+        }
+        return orRest >> 24 == 0 ? 0 : andRest >> 24 == 255 ? 1 : 2;
     }
 
-    /// <summary>Copies the picture's painted tiles over the view: opaque runs without blending, then the rest blended.</summary>
+    /// <summary>Copies the picture's painted tiles over the view, when it holds any item: opaque runs without blending, then the rest blended.</summary>
     public void Copy()
     {
-        var kept = picture!.Value;
+        if (items == 0 || picture is not { } kept) return;
         Copy(kept, opaque: true);
         Copy(kept, opaque: false);
     }
@@ -221,16 +259,26 @@ internal sealed unsafe class KeptLayers
         WindowHost.tap?.Vertex(x, y, u, v, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
-    /// <summary>Frees the picture; after the window closed it went with its context.</summary>
-    public void Drop()
+    /// <summary>Lets go of what the picture holds; it is drawn over when the next one is made.</summary>
+    void Drop()
     {
+        items = 0;
+        runs.Clear();
+    }
+
+    /// <summary>Frees the picture and its target; after the window closed they went with its context.</summary>
+    public void Free()
+    {
+        Drop();
+        pending = 0;
+        bool ready = Raylib.IsWindowReady();
         if (picture is { } kept)
         {
             WindowHost.tap?.Dropped(kept);
-            if (Raylib.IsWindowReady()) Raylib.UnloadTexture(kept);
+            if (ready) Raylib.UnloadTexture(kept);
         }
+        if (target is { } t && ready) Raylib.UnloadRenderTexture(t);
         picture = null;
-        items = 0;
-        runs.Clear();
+        target = null;
     }
 }

@@ -80,16 +80,35 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
         }
     }
 
-    /// <summary>Draws the items; <paramref name="found"/> when <see cref="FindHidden"/> has already looked at these very items.</summary>
+    /// <summary>Draws the items; <paramref name="found"/> when <see cref="Look"/> has already looked at these very items.</summary>
     public void Draw(IReadOnlyList<UISystem.DrawItem> items, int screenHeight, Scene active, bool found = false)
     {
+        if (!found) Look(items);
         Begin(screenHeight);
-        if (!found) FindHidden(items);
+        kept.Copy();
+        DrawItems(items, kept.items, items.Count);
+        End(active);
+    }
+
+    /// <summary>
+    /// Looks at the items a frame will draw: which lie hidden (<see cref="FindHidden"/>), and which at the front stand
+    /// still, kept as one picture (made here when due, <see cref="KeptLayers"/>).
+    /// </summary>
+    internal void Look(IReadOnlyList<UISystem.DrawItem> items)
+    {
+        FindHidden(items);
         kept.Begin(items.Count);
         signature.Of(lookedAt, hidden, solid, kept.drawn, kept.ends);
-        int from = kept.Draw(items.Count, GameViewport.viewWidth, GameViewport.viewHeight, n => DrawItems(items, 0, n));
-        DrawItems(items, from, items.Count);
-        End(active);
+        kept.Settle(items.Count, GameViewport.viewWidth, GameViewport.viewHeight, DrawPicture);
+    }
+
+    /// <summary>The first <paramref name="count"/> items looked at, into the current target, blended as on the view.</summary>
+    void DrawPicture(int count)
+    {
+        Begin(GameViewport.viewHeight);
+        DrawItems(lookedAt, 0, count);
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>The kept picture shows what the items would draw now: a frame may copy it without collecting them.</summary>
@@ -676,7 +695,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     /// <summary>Frees the GPU copies; after the window closed they went with its context.</summary>
     public void Dispose()
     {
-        kept.Drop();
+        kept.Free();
         bool ready = Raylib.IsWindowReady();
         if (ready)
             foreach (var f in fonts.Values) Unload(f);

@@ -248,7 +248,7 @@ public sealed class UISystem : EngineSystem
     {
         renderer ??= new UIRenderer();
         if (renderer.Unchanged()) return renderer.coverRects;
-        renderer.FindHidden(Collect());
+        renderer.Look(Collect());
         coversFrame = Time.frameCount;
         return renderer.coverRects;
     }
