@@ -211,9 +211,10 @@ internal sealed class SceneRenderer : IDisposable
         clear.Clear();
         // the pixels of the view's height one metre spans one metre away
         float pixelsPerMetre = GameViewport.viewHeight / (2f * MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f));
+        var sight = new Sight(view);
         var renderers = rt.Registry<MeshRenderer>();
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i] is { mesh: { } mesh } r)
+            if (renderers[i] is { mesh: { } mesh } r && sight.Sees(r.transform, mesh.bounds))
             {
                 float distance = Vector3.DistanceSquared(r.transform.position, pos);
                 (r.material.transparent ? clear : solid).Add(new Queued(distance, i, r, mesh.AtSize(r.transform.lossyScale, pixelsPerMetre / MathF.Sqrt(distance))));
