@@ -139,6 +139,8 @@ static class FrameBench
         RL.Raylib.InitWindow(Width, Height, "bare");
         bool sound = Children.OpenSound();
         var replay = new Replay(list);
+        // as the game does: the software driver's frames cost less once a program has drawn offscreen
+        GameViewport.PrimeOffscreen();
         var times = new List<double>(replay.frameCount);
         long last = 0;
         TimeSpan cpuFrom = default, cpuTo = default;

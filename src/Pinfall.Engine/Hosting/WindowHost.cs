@@ -156,6 +156,8 @@ internal static class WindowHost
 
     static void Draw(Runtime rt, SceneRenderer renderer, GameView view)
     {
+        // before the second frame: done before the first, something in that frame's uploads undoes it
+        if (++view.framesDrawn == 2) GameViewport.PrimeOffscreen();
         RL.Raylib.BeginDrawing();
         // The bars beside the view; the view clears its own rectangle.
         if (view.letterboxed) RL.Raylib.ClearBackground(RL.Color.Black);
@@ -243,6 +245,7 @@ internal static class WindowHost
         public string? pendingShot;
         public bool shotWritten;
         public int windowWidth, windowHeight;
+        public int framesDrawn;
 
         /// <summary>Whether the window shows bars around the view.</summary>
         public bool letterboxed => width != windowWidth || height != windowHeight;

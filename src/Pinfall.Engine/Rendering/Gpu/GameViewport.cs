@@ -56,6 +56,21 @@ internal static class GameViewport
 
     static (int x, int y) onScreen;
 
+    /// <summary>
+    /// Draws once into a small offscreen target and frees it. Measured with the software driver (llvmpipe under
+    /// Xvfb): until a program has drawn into a target of its own, its frames wake the driver's threads about twice as
+    /// often and cost about a fifth more, and after it they no longer do. The cause lies in the driver and was not
+    /// found; elsewhere it costs one tiny draw.
+    /// </summary>
+    public static void PrimeOffscreen()
+    {
+        var target = RL.Raylib.LoadRenderTexture(16, 16);
+        RL.Raylib.BeginTextureMode(target);
+        RL.Raylib.ClearBackground(RL.Color.Blank);
+        RL.Raylib.EndTextureMode();
+        RL.Raylib.UnloadRenderTexture(target);
+    }
+
     /// <summary>Draws from here on into a picture of the view's size instead, clipped alike.</summary>
     public static void BeginOffscreen(RL.RenderTexture2D target)
     {
