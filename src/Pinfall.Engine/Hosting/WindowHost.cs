@@ -156,7 +156,7 @@ internal static class WindowHost
 
     static void Draw(Runtime rt, SceneRenderer renderer, GameView view)
     {
-        // before the second frame: done before the first, something in that frame's uploads undoes it
+        // before the second frame: done before the first it did not hold (something in that frame undoes it)
         if (++view.framesDrawn == 2) GameViewport.PrimeOffscreen();
         RL.Raylib.BeginDrawing();
         // The bars beside the view; the view clears its own rectangle.

@@ -107,8 +107,7 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
     {
         Begin(GameViewport.viewHeight);
         DrawItems(lookedAt, 0, count);
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
+        EndBlend();
     }
 
     /// <summary>The kept picture shows what the items would draw now: a frame may copy it without collecting them.</summary>
@@ -154,9 +153,14 @@ internal sealed unsafe class UIRenderer : IUIPainter, IDisposable
 
     void End(Scene active)
     {
+        EndBlend();
+        textures.EndFrame(active);
+    }
+
+    static void EndBlend()
+    {
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        textures.EndFrame(active);
     }
 
     void DrawItems(IReadOnlyList<UISystem.DrawItem> items, int from, int to)
